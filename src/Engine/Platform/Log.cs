@@ -1,0 +1,103 @@
+using System.Text;
+using System.Text.RegularExpressions;
+
+namespace Quiverfall.Engine.Platform;
+
+/// <summary>
+/// Debug, warning and error lines. The file keeps rich-text colour tags as written; the console gets the
+/// text with the tags taken out. Safe to call from any thread.
+/// </summary>
+public sealed partial class Log : IDisposable
+{
+    private readonly object _gate = new();
+    private readonly List<LogEntry> _recent = new();
+    private StreamWriter? _file;
+
+    /// <summary>Lines at or above this level are written to the console.</summary>
+    public LogLevel ConsoleLevel { get; set; } = LogLevel.Debug;
+    public bool WriteToConsole { get; set; } = true;
+
+    /// <summary>How many recent lines are kept in memory for tests and the summary (0 keeps none).</summary>
+    public int KeepRecent { get; set; } = 256;
+
+    public int WarningCount { get; private set; }
+    public int ErrorCount { get; private set; }
+
+    public event Action<LogEntry>? Written;
+
+    /// <summary>Also writes every line to this file (appending), creating its folder.</summary>
+    public void OpenFile(string path)
+    {
+        lock (_gate)
+        {
+            _file?.Dispose();
+            Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+            var stream = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.Read);
+            _file = new StreamWriter(stream, new UTF8Encoding(false)) { AutoFlush = true };
+        }
+    }
+
+    public void Debug(string message) => Write(LogLevel.Debug, message);
+    public void Warning(string message) => Write(LogLevel.Warning, message);
+    public void Error(string message) => Write(LogLevel.Error, message);
+
+    public void Write(LogLevel level, string message)
+    {
+        var entry = new LogEntry(level, message, DateTime.UtcNow);
+        Action<LogEntry>? written;
+        lock (_gate)
+        {
+            if (level == LogLevel.Warning) WarningCount++;
+            else if (level == LogLevel.Error) ErrorCount++;
+            if (KeepRecent > 0)
+            {
+                if (_recent.Count >= KeepRecent) _recent.RemoveAt(0);
+                _recent.Add(entry);
+            }
+            string prefix = level switch { LogLevel.Warning => "warning: ", LogLevel.Error => "error: ", _ => "" };
+            _file?.WriteLine($"{entry.Time:yyyy-MM-ddTHH:mm:ss.fffZ} {prefix}{message}");
+            if (WriteToConsole && level >= ConsoleLevel)
+            {
+                var writer = level == LogLevel.Debug ? Console.Out : Console.Error;
+                writer.WriteLine(prefix + StripTags(message));
+            }
+            written = Written;
+        }
+        written?.Invoke(entry);
+    }
+
+    /// <summary>The recent lines, oldest first.</summary>
+    public IReadOnlyList<LogEntry> Recent
+    {
+        get { lock (_gate) return _recent.ToArray(); }
+    }
+
+    public bool Contains(string fragment, LogLevel? level = null)
+    {
+        lock (_gate)
+        {
+            foreach (var e in _recent)
+            {
+                if ((level is null || e.Level == level) && e.Message.Contains(fragment, StringComparison.Ordinal)) return true;
+            }
+            return false;
+        }
+    }
+
+    /// <summary>The text with rich-text tags such as &lt;color=Green&gt;, &lt;b&gt; and &lt;size=20&gt; removed.</summary>
+    public static string StripTags(string text) => text.Contains('<') ? RichTextTag().Replace(text, "") : text;
+
+    public void Dispose()
+    {
+        lock (_gate)
+        {
+            _file?.Dispose();
+            _file = null;
+        }
+    }
+
+    [GeneratedRegex(@"</?(color|b|i|size|material|quad)(=[^>]*)?>", RegexOptions.IgnoreCase)]
+    private static partial Regex RichTextTag();
+}
+
+public readonly record struct LogEntry(LogLevel Level, string Message, DateTime Time);

@@ -1,0 +1,8 @@
+namespace Quiverfall.Engine.Platform;
+
+public enum LogLevel
+{
+    Debug = 0,
+    Warning = 1,
+    Error = 2,
+}

@@ -1,0 +1,10 @@
+namespace Quiverfall.Engine.Scenes;
+
+/// <summary>Where a component is in its life; transitions only go forward.</summary>
+public enum ComponentStage
+{
+    Attached = 0,
+    Awake = 1,
+    Started = 2,
+    Destroyed = 3,
+}

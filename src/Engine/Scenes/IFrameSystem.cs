@@ -1,0 +1,20 @@
+namespace Quiverfall.Engine.Scenes;
+
+/// <summary>An engine system that does its work at one point of every frame.</summary>
+public interface IFrameSystem
+{
+    void RunPhase(World world, FramePhase phase);
+}
+
+/// <summary>An engine system that is told when the application quits, after the components are.</summary>
+public interface IShutdownSystem
+{
+    void Shutdown(World world);
+}
+
+/// <summary>Draws part of the frame in the window host; lower orders draw first.</summary>
+public interface IDrawSystem
+{
+    int DrawOrder { get; }
+    void Draw(World world);
+}

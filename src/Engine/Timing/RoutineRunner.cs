@@ -1,0 +1,139 @@
+using System.Collections;
+using Quiverfall.Engine.Scenes;
+
+namespace Quiverfall.Engine.Timing;
+
+/// <summary>Resumes timed routines whose wait is over, once per frame after the delayed calls.</summary>
+public sealed class RoutineRunner
+{
+    private const double TimeTolerance = 1e-9;
+    private readonly World _world;
+    private readonly List<Routine> _routines = new();
+    private bool _hasFinished;
+
+    internal RoutineRunner(World world) => _world = world;
+
+    public int Count => _routines.Count;
+
+    public Routine Start(Component owner, IEnumerator body)
+    {
+        ArgumentNullException.ThrowIfNull(body);
+        var routine = new Routine(owner, body);
+        if (owner.IsDestroyed || !owner.SceneObject.ActiveInHierarchy)
+        {
+            _world.Log.Error($"Routine of {owner.GetType().Name} on '{owner.SceneObject.Name}' not started: the object is inactive or destroyed.");
+            routine.IsRunning = false;
+            return routine;
+        }
+        _routines.Add(routine);
+        Advance(routine);
+        return routine;
+    }
+
+    public void Stop(Routine? routine)
+    {
+        if (routine is null || !routine.IsRunning) return;
+        routine.IsRunning = false;
+        _hasFinished = true;
+    }
+
+    public void StopAll(Component owner)
+    {
+        foreach (var r in _routines)
+        {
+            if (r.Owner == owner && r.IsRunning) { r.IsRunning = false; _hasFinished = true; }
+        }
+    }
+
+    internal void StopAllOn(SceneObject obj)
+    {
+        foreach (var r in _routines)
+        {
+            if (r.IsRunning && r.Owner.SceneObject == obj) { r.IsRunning = false; _hasFinished = true; }
+        }
+    }
+
+    internal void Run()
+    {
+        int count = _routines.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var routine = _routines[i];
+            if (!routine.IsRunning) continue;
+            if (IsWaitOver(routine)) Advance(routine);
+        }
+        if (_hasFinished)
+        {
+            _routines.RemoveAll(static r => !r.IsRunning);
+            _hasFinished = false;
+        }
+    }
+
+    private bool IsWaitOver(Routine routine)
+    {
+        var clock = _world.Time;
+        if (clock.FrameCount <= routine.YieldFrame) return false;
+        return routine.Wait switch
+        {
+            null => true,
+            WaitForSeconds => clock.ScaledTime + TimeTolerance >= routine.ResumeAt,
+            WaitForRealSeconds => clock.RealTime + TimeTolerance >= routine.ResumeAt,
+            WaitUntil until => until.Condition(),
+            Routine other => !other.IsRunning,
+            _ => true,
+        };
+    }
+
+    private void Advance(Routine routine)
+    {
+        while (routine.IsRunning)
+        {
+            var body = routine.Stack.Peek();
+            bool moved;
+            try
+            {
+                moved = body.MoveNext();
+            }
+            catch (Exception e)
+            {
+                routine.IsRunning = false;
+                _hasFinished = true;
+                _world.ReportException(e, routine.Owner);
+                return;
+            }
+            if (!routine.IsRunning) return;
+            if (!moved)
+            {
+                routine.Stack.Pop();
+                if (routine.Stack.Count == 0)
+                {
+                    routine.IsRunning = false;
+                    _hasFinished = true;
+                    return;
+                }
+                continue;
+            }
+            var yielded = body.Current;
+            if (yielded is IEnumerator nested)
+            {
+                routine.Stack.Push(nested);
+                continue;
+            }
+            SetWait(routine, yielded);
+            return;
+        }
+    }
+
+    private void SetWait(Routine routine, object? wait)
+    {
+        var clock = _world.Time;
+        routine.Wait = wait;
+        routine.YieldFrame = clock.FrameCount;
+        routine.ResumeAt = wait switch
+        {
+            WaitForSeconds s => clock.ScaledTime + s.Seconds,
+            WaitForRealSeconds r => clock.RealTime + r.Seconds,
+            _ => 0,
+        };
+    }
+}
