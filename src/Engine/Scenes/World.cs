@@ -36,6 +36,7 @@ public sealed class World
 
     public Log Log { get; }
     public Clock Time { get; }
+    public ScreenInfo Screen { get; } = new();
     public SceneManager Scenes { get; }
     public DelayedCallScheduler DelayedCalls { get; }
     public RoutineRunner Routines { get; }
