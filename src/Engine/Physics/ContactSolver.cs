@@ -138,18 +138,18 @@ internal sealed class ContactSolver
 
     public static void ApplyImpulse(Rigidbody a, Rigidbody? b, Vector3 ra, Vector3 rb, Vector3 impulse)
     {
-        float imA = a.InverseMass;
+        float imA = a.SolverInverseMass;
         if (imA > 0f)
         {
             a.VelocityRef += impulse * imA;
-            a.AngularVelocityRef += a.ApplyInverseInertia(Vector3.Cross(ra, impulse));
+            a.AngularVelocityRef += Vector3.TransformNormal(Vector3.Cross(ra, impulse), a.InverseInertiaWorld);
         }
         if (b is null) return;
-        float imB = b.InverseMass;
+        float imB = b.SolverInverseMass;
         if (imB > 0f)
         {
             b.VelocityRef -= impulse * imB;
-            b.AngularVelocityRef -= b.ApplyInverseInertia(Vector3.Cross(rb, impulse));
+            b.AngularVelocityRef -= Vector3.TransformNormal(Vector3.Cross(rb, impulse), b.InverseInertiaWorld);
         }
     }
 

@@ -13,7 +13,7 @@ namespace Quiverfall.Engine.Physics;
 /// </summary>
 public sealed class PhysicsWorld : IFrameSystem
 {
-    private const int SolverIterations = 10;
+    private const int SolverIterations = 8;
     private const int ProjectionIterations = 4;
 
     private readonly World _world;
@@ -472,6 +472,7 @@ public sealed class PhysicsWorld : IFrameSystem
     {
         foreach (var body in _bodies)
         {
+            body.SolverInverseMass = body.InverseMass;
             if (!body.IsDynamic)
             {
                 body.AccumulatedAcceleration = Vector3.Zero;
@@ -557,8 +558,16 @@ public sealed class PhysicsWorld : IFrameSystem
 
         bool dynamicA = bodyA.IsDynamic, dynamicB = bodyB is not null && bodyB.IsDynamic;
         if (!dynamicA && !dynamicB) return;
-        if (bodyA.IsSleeping && dynamicB && !bodyB!.IsSleeping && bodyB.VelocityRef.LengthSquared() > 0.01f) bodyA.WakeUp();
-        if (bodyB is not null && bodyB.IsSleeping && dynamicA && !bodyA.IsSleeping && bodyA.VelocityRef.LengthSquared() > 0.01f) bodyB.WakeUp();
+        if (bodyA.IsSleeping && dynamicB && !bodyB!.IsSleeping && bodyB.VelocityRef.LengthSquared() > 0.01f)
+        {
+            bodyA.WakeUp();
+            bodyA.SolverInverseMass = bodyA.InverseMass;
+        }
+        if (bodyB is not null && bodyB.IsSleeping && dynamicA && !bodyA.IsSleeping && bodyA.VelocityRef.LengthSquared() > 0.01f)
+        {
+            bodyB.WakeUp();
+            bodyB.SolverInverseMass = bodyB.InverseMass;
+        }
         bool touching;
         Vector3 point, normal, relative;
         float margin = ContactSolver.MarginFor(bodyA, bodyB, dt);

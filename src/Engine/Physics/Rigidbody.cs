@@ -31,6 +31,9 @@ public sealed class Rigidbody : Component
     internal float RestTime;
     internal int Depth;
 
+    /// <summary>The inverse mass the solver uses this step: 0 for kinematic and sleeping bodies.</summary>
+    internal float SolverInverseMass;
+
     public float Mass = 1f;
 
     /// <summary>Linear damping per second.</summary>
