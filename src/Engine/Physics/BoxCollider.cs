@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quiverfall.Engine.Scenes;
 
 namespace Quiverfall.Engine.Physics;
 
@@ -9,8 +10,14 @@ public sealed class BoxCollider : Collider
     private Quaternion _worldRotation = Quaternion.Identity;
     private Vector3 _worldHalfExtents;
 
+    [Authored] private Vector3 _size = Vector3.One;
+
     /// <summary>Full edge lengths in the object's local space.</summary>
-    public Vector3 Size = Vector3.One;
+    public Vector3 Size
+    {
+        get => _size;
+        set { _size = value; MarkShapeChanged(); }
+    }
 
     internal override Vector3 WorldCenter => _worldCenter;
     internal Quaternion WorldRotation => _worldRotation;

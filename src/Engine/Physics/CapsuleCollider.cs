@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quiverfall.Engine.Scenes;
 
 namespace Quiverfall.Engine.Physics;
 
@@ -9,11 +10,28 @@ public sealed class CapsuleCollider : Collider
     private Vector3 _p1;
     private float _worldRadius;
 
-    public float Radius = 0.5f;
-    public float Height = 2f;
+    [Authored] private float _radius = 0.5f;
+    [Authored] private float _height = 2f;
+    [Authored] private int _direction = 1;
+
+    public float Radius
+    {
+        get => _radius;
+        set { _radius = value; MarkShapeChanged(); }
+    }
+
+    public float Height
+    {
+        get => _height;
+        set { _height = value; MarkShapeChanged(); }
+    }
 
     /// <summary>The local axis the capsule lies along: 0 = X, 1 = Y, 2 = Z.</summary>
-    public int Direction = 1;
+    public int Direction
+    {
+        get => _direction;
+        set { _direction = value; MarkShapeChanged(); }
+    }
 
     internal override Vector3 WorldCenter => (_p0 + _p1) * 0.5f;
     internal Vector3 WorldPoint0 => _p0;

@@ -9,7 +9,7 @@ namespace Quiverfall.Engine.Physics;
 /// </summary>
 public abstract class Collider : Component
 {
-    private bool _isTrigger;
+    [Authored] private bool _isTrigger;
     private int _shapeVersion = int.MinValue;
     private int _handlerComponentCount = -1;
     private int _handlerBodyComponentCount = -1;
@@ -25,8 +25,14 @@ public abstract class Collider : Component
     internal Vector3 SweepFrom;
     internal bool HasSweepFrom;
 
+    [Authored] private Vector3 _center;
+
     /// <summary>The centre of the shape in the object's local space.</summary>
-    public Vector3 Center;
+    public Vector3 Center
+    {
+        get => _center;
+        set { _center = value; MarkShapeChanged(); }
+    }
 
     /// <summary>How much of the approach speed comes back after a hit, 0 to 1.</summary>
     public float Bounciness = 0.2f;

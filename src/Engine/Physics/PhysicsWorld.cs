@@ -246,7 +246,7 @@ public sealed class PhysicsWorld : IFrameSystem
             com += t.InverseTransformPoint(c.WorldCenter);
         }
         body.LocalCenterOfMass = body.Colliders.Count > 0 ? com / body.Colliders.Count : Vector3.Zero;
-        float mass = MathF.Max(body.Mass, 1e-4f);
+        const float mass = 1f;
         Vector3 inertia;
         if (body.Colliders.Count == 1 && body.Colliders[0] is SphereCollider sphere)
         {
@@ -273,7 +273,7 @@ public sealed class PhysicsWorld : IFrameSystem
             h = Vector3.Max(h, new Vector3(0.02f));
             inertia = mass / 3f * new Vector3(h.Y * h.Y + h.Z * h.Z, h.X * h.X + h.Z * h.Z, h.X * h.X + h.Y * h.Y);
         }
-        body.InverseInertiaLocal = new Vector3(1f / inertia.X, 1f / inertia.Y, 1f / inertia.Z);
+        body.InverseInertiaUnit = new Vector3(1f / inertia.X, 1f / inertia.Y, 1f / inertia.Z);
         body.WrittenVersion = int.MinValue;
         ReadPose(body);
     }

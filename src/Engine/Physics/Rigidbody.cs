@@ -25,7 +25,8 @@ public sealed class Rigidbody : Component
     internal Vector3 Position;
     internal Quaternion Rotation = Quaternion.Identity;
     internal Vector3 LocalCenterOfMass;
-    internal Vector3 InverseInertiaLocal;
+    /// <summary>Inverse inertia of the shape at unit mass; divided by the mass when used.</summary>
+    internal Vector3 InverseInertiaUnit;
     internal Matrix4x4 InverseInertiaWorld;
     internal int WrittenVersion = int.MinValue;
     internal float RestTime;
@@ -161,7 +162,8 @@ public sealed class Rigidbody : Component
     internal void UpdateInertiaWorld()
     {
         var r = Matrix4x4.CreateFromQuaternion(Rotation);
-        var d = new Matrix4x4(InverseInertiaLocal.X, 0, 0, 0, 0, InverseInertiaLocal.Y, 0, 0, 0, 0, InverseInertiaLocal.Z, 0, 0, 0, 0, 1);
+        var i = InverseInertiaUnit / MathF.Max(Mass, 1e-4f);
+        var d = new Matrix4x4(i.X, 0, 0, 0, 0, i.Y, 0, 0, 0, 0, i.Z, 0, 0, 0, 0, 1);
         InverseInertiaWorld = Matrix4x4.Transpose(r) * d * r;
     }
 

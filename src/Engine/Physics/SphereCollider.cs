@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quiverfall.Engine.Scenes;
 
 namespace Quiverfall.Engine.Physics;
 
@@ -7,7 +8,13 @@ public sealed class SphereCollider : Collider
     private Vector3 _worldCenter;
     private float _worldRadius;
 
-    public float Radius = 0.5f;
+    [Authored] private float _radius = 0.5f;
+
+    public float Radius
+    {
+        get => _radius;
+        set { _radius = value; MarkShapeChanged(); }
+    }
 
     internal override Vector3 WorldCenter => _worldCenter;
     internal float WorldRadius => _worldRadius;

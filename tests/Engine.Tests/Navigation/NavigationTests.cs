@@ -18,7 +18,6 @@ public class NavigationTests
             obj.Transform.Position = position;
             var box = obj.AddComponent<BoxCollider>();
             box.Size = size;
-            box.MarkShapeChanged();
         }
         Box("Ground", new Vector3(0f, -0.5f, 0f), new Vector3(30f, 1f, 30f));
         Box("Wall", new Vector3(0f, 1f, 0f), new Vector3(12f, 2f, 1f));

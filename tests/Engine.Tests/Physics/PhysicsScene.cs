@@ -25,7 +25,6 @@ internal sealed class PhysicsScene
         var box = Object(name, position, layer).AddComponent<BoxCollider>();
         box.Size = size;
         box.IsTrigger = trigger;
-        box.MarkShapeChanged();
         return box;
     }
 
@@ -34,7 +33,6 @@ internal sealed class PhysicsScene
         var sphere = Object(name, position, layer).AddComponent<SphereCollider>();
         sphere.Radius = radius;
         sphere.IsTrigger = trigger;
-        sphere.MarkShapeChanged();
         return sphere;
     }
 
@@ -44,7 +42,6 @@ internal sealed class PhysicsScene
         capsule.Radius = radius;
         capsule.Height = height;
         capsule.Direction = direction;
-        capsule.MarkShapeChanged();
         return capsule;
     }
 

@@ -145,6 +145,19 @@ public class QueryTests
     }
 
     [Fact]
+    public void A_shape_resized_after_it_was_added_is_found_at_its_new_size()
+    {
+        var scene = new PhysicsScene();
+        var box = scene.Object("Ground", new Vector3(0f, -0.5f, 0f)).AddComponent<BoxCollider>();
+        Assert.False(scene.Physics.Raycast(new Vector3(10f, 5f, 0f), -Vector3.UnitY, 10f));
+
+        box.Size = new Vector3(40f, 1f, 40f);
+
+        Assert.True(scene.Physics.Raycast(new Vector3(10f, 5f, 0f), -Vector3.UnitY, out var hit, 10f));
+        Assert.Equal(5f, hit.Distance, 3);
+    }
+
+    [Fact]
     public void Sphere_cast_hits_what_a_thin_ray_would_pass_by()
     {
         var scene = new PhysicsScene();

@@ -20,7 +20,6 @@ public class RagdollTests
             capsule.Radius = radius;
             capsule.Height = height;
             capsule.Direction = axis;
-            capsule.MarkShapeChanged();
             var body = obj.AddComponent<Rigidbody>();
             body.IsKinematic = true;
             bodies.Add(body);
