@@ -25,14 +25,22 @@ public sealed class World
     private int _buildDepth;
     private bool _inFrame;
 
-    public World(Log? log = null)
+    public World(Log? log = null, PreferencesStore? prefs = null, int? randomSeed = null)
     {
         Log = log ?? new Log();
         Time = new Clock();
         Scenes = new SceneManager(this);
         DelayedCalls = new DelayedCallScheduler(this);
         Routines = new RoutineRunner(this);
+        Prefs = prefs ?? new PreferencesStore(Log);
+        Application = new ApplicationServices(this, random: new GameRandom(randomSeed));
+        AddSystem(new PreferencesSaver(Prefs), FramePhase.EndOfFrame, int.MaxValue);
     }
+
+    /// <summary>The preferences store; in memory unless the world was given one with a file.</summary>
+    public PreferencesStore Prefs { get; }
+    public ApplicationServices Application { get; }
+    public GameRandom Random => Application.Random;
 
     public Log Log { get; }
     public Clock Time { get; }
