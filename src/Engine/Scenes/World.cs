@@ -285,10 +285,8 @@ public sealed class World
             if (c.Enabled && !c.IsLive)
             {
                 c.IsLive = true;
-                var info = c.TypeInfo;
-                if (info.HasUpdate) _updates.Add(c);
-                if (info.HasLateUpdate) _lateUpdates.Add(c);
-                if (c.Stage == ComponentStage.Awake && !c.QueuedForStart)
+                if (c.Stage == ComponentStage.Started) JoinFrameCallbacks(c);
+                else if (!c.QueuedForStart)
                 {
                     c.QueuedForStart = true;
                     _pendingStart.Add(c);
@@ -304,6 +302,13 @@ public sealed class World
         {
             GoDormant(c);
         }
+    }
+
+    private void JoinFrameCallbacks(Component c)
+    {
+        var info = c.TypeInfo;
+        if (info.HasUpdate) _updates.Add(c);
+        if (info.HasLateUpdate) _lateUpdates.Add(c);
     }
 
     private void GoDormant(Component c)
@@ -325,6 +330,7 @@ public sealed class World
             if (!c.IsLive) continue;
             c.AdvanceStage(ComponentStage.Started);
             Guard(c, static x => x.CallStart());
+            if (c.IsLive) JoinFrameCallbacks(c);
         }
         _pendingStart.Clear();
     }
