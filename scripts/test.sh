@@ -1,15 +1,13 @@
 #!/usr/bin/env bash
-# The whole test command: build with warnings as errors, run every test, then the rendering smoke test
-# in a virtual display. Prints one closing line with the totals.
+# The whole test command: build with warnings as errors and run every test, the rendering smoke test in a
+# virtual display among them. Prints one closing line with the totals.
 set -uo pipefail
 cd "$(dirname "$0")/.."
 export QUIVERFALL_WITH_XVFB=1
 bash scripts/setup.sh || exit 1
 log=$(mktemp)
 status=0
-dotnet test Quiverfall.slnx -c Release --no-build --filter "Category!=Smoke" 2>&1 | tee "$log" || status=1
-xvfb-run -a -s "-screen 0 1280x720x24" env QUIVERFALL_SMOKE=1 \
-  dotnet test tests/Game.Tests/Game.Tests.csproj -c Release --no-build --filter "Category=Smoke" 2>&1 | tee -a "$log" || status=1
+dotnet test Quiverfall.slnx -c Release --no-build 2>&1 | tee "$log" || status=1
 passed=0; failed=0; skipped=0
 while IFS= read -r line; do
   p=$(sed -nE 's/.*Passed: *([0-9]+).*/\1/p' <<<"$line"); f=$(sed -nE 's/.*Failed: *([0-9]+),.*/\1/p' <<<"$line"); s=$(sed -nE 's/.*Skipped: *([0-9]+).*/\1/p' <<<"$line")

@@ -3,7 +3,7 @@ using Raylib_cs;
 
 namespace Quiverfall.Game.Tests.App;
 
-/// <summary>Opens the real window for a few frames (in a virtual display) and checks the picture is not blank.</summary>
+/// <summary>Opens the real window for a few frames (in a virtual display when there is none) and checks the picture is not blank.</summary>
 [Trait("Category", "Smoke")]
 public sealed class RenderingSmokeTests : IDisposable
 {
@@ -14,12 +14,14 @@ public sealed class RenderingSmokeTests : IDisposable
     [Fact]
     public unsafe void WindowDrawsAPictureWithManyColours()
     {
-        Assert.True(Environment.GetEnvironmentVariable("QUIVERFALL_SMOKE") == "1" && Environment.GetEnvironmentVariable("DISPLAY") is not null,
-            "run through scripts/test.sh, which sets QUIVERFALL_SMOKE=1 inside a virtual display");
         string shot = Path.Combine(_folder, "shot.png");
         string app = Path.Combine(AppContext.BaseDirectory, "quiverfall.dll");
-        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (var a in new[] { app, "--data-dir", _folder, "--frames", "30", "--screenshot", shot }) start.ArgumentList.Add(a);
+        string[] game = [app, "--data-dir", _folder, "--frames", "30", "--screenshot", shot];
+        // Without a display the game gets a virtual one; scripts/setup.sh installs Xvfb.
+        bool hasDisplay = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
+        var start = new ProcessStartInfo(hasDisplay ? "dotnet" : "xvfb-run") { RedirectStandardOutput = true, RedirectStandardError = true };
+        if (!hasDisplay) foreach (var a in new[] { "-a", "-s", "-screen 0 1280x720x24", "dotnet" }) start.ArgumentList.Add(a);
+        foreach (var a in game) start.ArgumentList.Add(a);
         start.Environment["QUIVERFALL_PING_TARGET"] = "127.0.0.1";
         using var process = Process.Start(start)!;
         string output = process.StandardOutput.ReadToEnd() + process.StandardError.ReadToEnd();
