@@ -26,6 +26,7 @@ public static class GameApp
         {
             EngineSetup.Install(world, windowed: !options.Headless);
             SceneCatalog.Register(world);
+            Quiverfall.Game.Core.RunSummarySources.Register(world);
             world.Scenes.LoadSceneNow(SceneCatalog.FirstScene);
             IHost host = options.Headless ? new HeadlessHost() : new WindowHost();
             stats = host.Run(world, new HostOptions
