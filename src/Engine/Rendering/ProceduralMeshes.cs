@@ -36,15 +36,15 @@ public static class ProceduralMeshes
         return b.Build(name);
     }
 
-    /// <summary>Rings from <paramref name="firstRing"/> to <paramref name="lastRing"/> of a latitude sphere, shifted up or down by <paramref name="split"/> at the equator (for capsules).</summary>
-    private static void AddSphereBand(MeshBuilder b, Vector3 center, float radius, int segments, int rings, int firstRing, int lastRing, float split)
+    /// <summary>Rings from <paramref name="firstRing"/> to <paramref name="lastRing"/> of a latitude sphere, moved up by <paramref name="shift"/> (a capsule's two halves).</summary>
+    private static void AddSphereBand(MeshBuilder b, Vector3 center, float radius, int segments, int rings, int firstRing, int lastRing, float shift)
     {
         Vector3 Point(int ring, int seg, out Vector3 sphereCenter)
         {
             float theta = MathF.PI * ring / rings;
             float phi = 2f * MathF.PI * seg / segments;
             var unit = new Vector3(MathF.Sin(theta) * MathF.Cos(phi), MathF.Cos(theta), MathF.Sin(theta) * MathF.Sin(phi));
-            sphereCenter = center + new Vector3(0f, ring * 2 <= rings ? split : -split, 0f);
+            sphereCenter = center + new Vector3(0f, shift, 0f);
             return sphereCenter + unit * radius;
         }
         for (int r = firstRing; r < lastRing; r++)
@@ -67,7 +67,7 @@ public static class ProceduralMeshes
         var b = new MeshBuilder { CurrentColor = color ?? Color.White };
         float half = MathF.Max(0f, height * 0.5f - radius);
         AddSphereBand(b, Vector3.Zero, radius, segments, rings, 0, rings / 2, half);
-        AddSphereBand(b, Vector3.Zero, radius, segments, rings, rings / 2, rings, half);
+        AddSphereBand(b, Vector3.Zero, radius, segments, rings, rings / 2, rings, -half);
         if (half > 0f) AddTube(b, -half, half, radius, radius, segments);
         return b.Build(name);
     }

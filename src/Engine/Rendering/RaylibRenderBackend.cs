@@ -9,7 +9,8 @@ namespace Quiverfall.Engine.Rendering;
 /// <summary>
 /// Draws the gathered frame through Raylib: sky clear, opaque batches (instanced where a mesh repeats), outline
 /// hulls, blob shadows, transparent meshes, lines and particles. The world is left-handed and OpenGL is not, so
-/// every matrix handed over mirrors Z; that also turns our clockwise faces into OpenGL's front faces.
+/// every matrix handed over mirrors Z, and
+/// uploaded meshes reverse each triangle so our clockwise front faces are OpenGL's counter-clockwise ones.
 /// Draw order 0: the UI draws over it later. Needs the window (and GL context) the host made.
 /// </summary>
 public sealed unsafe class RaylibRenderBackend : IDrawSystem, IShutdownSystem
@@ -316,7 +317,15 @@ public sealed unsafe class RaylibRenderBackend : IDrawSystem, IShutdownSystem
         data.Normals.AsSpan().CopyTo(mesh.NormalsAs<Vector3>());
         var colors = mesh.ColorsAs<RlColor>();
         for (int i = 0; i < data.VertexCount; i++) colors[i] = ToRl(data.Colors[i]);
-        data.Indices.AsSpan().CopyTo(mesh.IndicesAs<ushort>());
+        // Mirroring Z mirrors the camera too, so a face keeps its turning on screen: clockwise stays clockwise,
+        // which OpenGL culls as a back face. The GPU copy takes each triangle the other way round.
+        var indices = mesh.IndicesAs<ushort>();
+        for (int i = 0; i + 2 < data.Indices.Length; i += 3)
+        {
+            indices[i] = data.Indices[i];
+            indices[i + 1] = data.Indices[i + 2];
+            indices[i + 2] = data.Indices[i + 1];
+        }
         Raylib.UploadMesh(ref mesh, false);
         return mesh;
     }
