@@ -306,7 +306,7 @@ public sealed unsafe class RaylibRenderBackend : IDrawSystem, IShutdownSystem
         return uploaded.Mesh;
     }
 
-    private static Mesh Upload(MeshData data)
+    internal static Mesh Upload(MeshData data)
     {
         var mesh = new Mesh(data.VertexCount, data.TriangleCount);
         mesh.AllocVertices();
