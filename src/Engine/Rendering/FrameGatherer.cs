@@ -13,8 +13,6 @@ public sealed class FrameGatherer
     /// <summary>Runs this long or longer are drawn in one instanced call.</summary>
     public const int InstancingThreshold = 4;
 
-    private static readonly OpaqueOrder OpaqueComparer = new();
-    private static readonly TransparentOrder TransparentComparer = new();
     private readonly RenderWorld _render;
     private DrawItem[] _opaque = new DrawItem[256];
     private DrawItem[] _transparent = new DrawItem[32];
@@ -79,8 +77,8 @@ public sealed class FrameGatherer
         _stats.Particles = _render.Particles.Count;
         _stats.Shadows = _render.Shadows.Count;
 
-        Array.Sort(_opaque, 0, _opaqueCount, OpaqueComparer);
-        Array.Sort(_transparent, 0, _transparentCount, TransparentComparer);
+        _opaque.AsSpan(0, _opaqueCount).Sort(default(BySortKey));
+        _transparent.AsSpan(0, _transparentCount).Sort(default(BySortKey));
         BuildBatches();
         _stats.Opaque = _opaqueCount;
         _stats.Transparent = _transparentCount;
@@ -166,12 +164,7 @@ public sealed class FrameGatherer
         if (batch.Instanced) _stats.InstancedBatches++;
     }
 
-    private sealed class OpaqueOrder : IComparer<DrawItem>
-    {
-        public int Compare(DrawItem x, DrawItem y) => x.SortKey.CompareTo(y.SortKey);
-    }
-
-    private sealed class TransparentOrder : IComparer<DrawItem>
+    private readonly struct BySortKey : IComparer<DrawItem>
     {
         public int Compare(DrawItem x, DrawItem y) => x.SortKey.CompareTo(y.SortKey);
     }
