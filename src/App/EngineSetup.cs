@@ -1,3 +1,4 @@
+using Quiverfall.Engine.Rendering;
 using Quiverfall.Engine.Scenes;
 
 namespace Quiverfall.App;
@@ -7,6 +8,6 @@ public static class EngineSetup
 {
     public static void Install(World world, bool windowed)
     {
-        if (windowed) world.AddDrawSystem(new PlaceholderView());
+        RenderingSetup.Install(world, withBackend: windowed);
     }
 }
