@@ -1,3 +1,4 @@
+using Quiverfall.Engine.Physics;
 using Quiverfall.Engine.Rendering;
 using Quiverfall.Engine.Scenes;
 
@@ -8,6 +9,7 @@ public static class EngineSetup
 {
     public static void Install(World world, bool windowed)
     {
+        PhysicsWorld.Install(world);
         RenderingSetup.Install(world, withBackend: windowed);
     }
 }
