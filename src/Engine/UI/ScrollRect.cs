@@ -58,7 +58,7 @@ public sealed class ScrollRect : Component, IDragHandler, IScrollHandler
         if (Content is null || !IsActiveAndEnabled) return;
         _dragging = true;
         _dragStartContent = Content.AnchoredPosition;
-        _dragStartPointer = ToContentParentUnits(pointer.Position);
+        _dragStartPointer = ToContentParentUnits(pointer.PressPosition);
     }
 
     public void OnDrag(PointerEventData pointer)
