@@ -25,14 +25,22 @@ public sealed class World
     private int _buildDepth;
     private bool _inFrame;
 
-    public World(Log? log = null)
+    public World(Log? log = null, PreferencesStore? prefs = null, int? randomSeed = null)
     {
         Log = log ?? new Log();
         Time = new Clock();
         Scenes = new SceneManager(this);
         DelayedCalls = new DelayedCallScheduler(this);
         Routines = new RoutineRunner(this);
+        Prefs = prefs ?? new PreferencesStore(Log);
+        Application = new ApplicationServices(this, random: new GameRandom(randomSeed));
+        AddSystem(new PreferencesSaver(Prefs), FramePhase.EndOfFrame, int.MaxValue);
     }
+
+    /// <summary>The preferences store; in memory unless the world was given one with a file.</summary>
+    public PreferencesStore Prefs { get; }
+    public ApplicationServices Application { get; }
+    public GameRandom Random => Application.Random;
 
     public Log Log { get; }
     public Clock Time { get; }
@@ -277,10 +285,8 @@ public sealed class World
             if (c.Enabled && !c.IsLive)
             {
                 c.IsLive = true;
-                var info = c.TypeInfo;
-                if (info.HasUpdate) _updates.Add(c);
-                if (info.HasLateUpdate) _lateUpdates.Add(c);
-                if (c.Stage == ComponentStage.Awake && !c.QueuedForStart)
+                if (c.Stage == ComponentStage.Started) JoinFrameCallbacks(c);
+                else if (!c.QueuedForStart)
                 {
                     c.QueuedForStart = true;
                     _pendingStart.Add(c);
@@ -296,6 +302,13 @@ public sealed class World
         {
             GoDormant(c);
         }
+    }
+
+    private void JoinFrameCallbacks(Component c)
+    {
+        var info = c.TypeInfo;
+        if (info.HasUpdate) _updates.Add(c);
+        if (info.HasLateUpdate) _lateUpdates.Add(c);
     }
 
     private void GoDormant(Component c)
@@ -317,6 +330,7 @@ public sealed class World
             if (!c.IsLive) continue;
             c.AdvanceStage(ComponentStage.Started);
             Guard(c, static x => x.CallStart());
+            if (c.IsLive) JoinFrameCallbacks(c);
         }
         _pendingStart.Clear();
     }

@@ -13,7 +13,19 @@ public sealed class DelayedCallScheduler
 
     internal DelayedCallScheduler(World world) => _world = world;
 
-    public int Count => _entries.Count;
+    /// <summary>Calls still waiting to be made.</summary>
+    public int Count
+    {
+        get
+        {
+            int count = 0;
+            foreach (var e in _entries)
+            {
+                if (!e.Cancelled) count++;
+            }
+            return count;
+        }
+    }
 
     internal void Schedule(Component target, string methodName, float delay, float repeatRate)
     {

@@ -1,0 +1,16 @@
+namespace Quiverfall.App;
+
+/// <summary>What the command line asked for.</summary>
+public sealed record AppOptions
+{
+    public string? DataDirectory { get; init; }
+    public bool Headless { get; init; }
+    public int? Frames { get; init; }
+    public int FramesPerSecond { get; init; } = 60;
+    public bool Bot { get; init; }
+    public int? Levels { get; init; }
+    public int? Seed { get; init; }
+    public string? ScreenshotPath { get; init; }
+    public string? SummaryPath { get; init; }
+    public bool ShowHelp { get; init; }
+}

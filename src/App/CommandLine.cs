@@ -1,0 +1,62 @@
+using System.Globalization;
+
+namespace Quiverfall.App;
+
+/// <summary>Reads the command line; a bad argument is reported by name.</summary>
+public static class CommandLine
+{
+    public const string Usage =
+        "usage: quiverfall [--data-dir DIR] [--headless] [--frames N] [--fps N] [--bot] [--levels N] [--seed N]\n" +
+        "                  [--screenshot FILE] [--summary FILE]";
+
+    public static AppOptions Parse(IReadOnlyList<string> args)
+    {
+        var options = new AppOptions();
+        for (int i = 0; i < args.Count; i++)
+        {
+            string arg = args[i];
+            switch (arg)
+            {
+                case "--data-dir": options = options with { DataDirectory = Value(args, ref i) }; break;
+                case "--headless": options = options with { Headless = true }; break;
+                case "--frames": options = options with { Frames = Count(args, ref i, min: 1) }; break;
+                case "--fps": options = options with { FramesPerSecond = Count(args, ref i, min: 1) }; break;
+                case "--bot": options = options with { Bot = true }; break;
+                case "--levels": options = options with { Levels = Count(args, ref i, min: 1) }; break;
+                case "--seed": options = options with { Seed = Integer(args, ref i) }; break;
+                case "--screenshot": options = options with { ScreenshotPath = Value(args, ref i) }; break;
+                case "--summary": options = options with { SummaryPath = Value(args, ref i) }; break;
+                case "-h" or "--help": options = options with { ShowHelp = true }; break;
+                default: throw new CommandLineException($"unknown argument '{arg}'");
+            }
+        }
+        if (options.Levels is not null && !options.Bot) throw new CommandLineException("--levels needs --bot");
+        if (options.ScreenshotPath is not null && options.Headless) throw new CommandLineException("--screenshot needs a window; leave out --headless");
+        return options;
+    }
+
+    private static string Value(IReadOnlyList<string> args, ref int i)
+    {
+        string name = args[i];
+        if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal)) throw new CommandLineException($"{name} needs a value");
+        return args[++i];
+    }
+
+    private static int Integer(IReadOnlyList<string> args, ref int i)
+    {
+        string name = args[i];
+        string text = Value(args, ref i);
+        if (!int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out int value)) throw new CommandLineException($"{name} needs a whole number, not '{text}'");
+        return value;
+    }
+
+    private static int Count(IReadOnlyList<string> args, ref int i, int min)
+    {
+        string name = args[i];
+        int value = Integer(args, ref i);
+        if (value < min) throw new CommandLineException($"{name} must be at least {min}, not {value}");
+        return value;
+    }
+}
+
+public sealed class CommandLineException(string message) : Exception(message);

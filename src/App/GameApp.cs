@@ -1,0 +1,70 @@
+using Quiverfall.Content.Scenes;
+using Quiverfall.Engine.Hosting;
+using Quiverfall.Engine.Platform;
+using Quiverfall.Engine.Scenes;
+
+namespace Quiverfall.App;
+
+/// <summary>Puts the game together from the command line's options and runs it to the end.</summary>
+public static class GameApp
+{
+    public const string LogFileName = "quiverfall.log";
+    public const string PreferencesFileName = "prefs.json";
+
+    public static int Run(AppOptions options)
+    {
+        string dataDirectory = DataDirectory.Resolve(options.DataDirectory);
+        Directory.CreateDirectory(dataDirectory);
+        using var log = new Log();
+        log.OpenFile(Path.Combine(dataDirectory, LogFileName));
+        var prefs = new PreferencesStore(Path.Combine(dataDirectory, PreferencesFileName), log);
+        var world = new World(log, prefs, options.Seed);
+        var summary = new RunSummary(SummaryFields.All);
+        world.SetService(summary);
+        FrameLoopStats stats;
+        try
+        {
+            EngineSetup.Install(world, windowed: !options.Headless);
+            SceneCatalog.Register(world);
+            world.Scenes.LoadSceneNow(SceneCatalog.FirstScene);
+            IHost host = options.Headless ? new HeadlessHost() : new WindowHost();
+            stats = host.Run(world, new HostOptions
+            {
+                Frames = options.Frames,
+                FramesPerSecond = options.FramesPerSecond,
+                ScreenshotPath = options.ScreenshotPath,
+            });
+        }
+        catch (Exception e)
+        {
+            log.Error($"The game could not start: {e}");
+            stats = new FrameLoopStats { Fatal = e };
+            world.Shutdown();
+        }
+        if (options.SummaryPath is { } summaryPath) WriteSummary(world, summary, stats, summaryPath, log);
+        return stats.Fatal is null ? 0 : 1;
+    }
+
+    private static void WriteSummary(World world, RunSummary summary, FrameLoopStats stats, string path, Log log)
+    {
+        summary.Set("scene", world.Scenes.ActiveScene.Name);
+        summary.Set("frames", stats.Frames);
+        summary.Set("scaledSeconds", world.Time.ScaledTime);
+        summary.Set("realSeconds", world.Time.RealTime);
+        summary.Set("wallSeconds", stats.WallSeconds);
+        summary.Set("startupSeconds", stats.StartupSeconds);
+        summary.Set("allocatedBytes", stats.AllocatedBytes);
+        summary.Set("exceptions", world.ExceptionCount + (stats.Fatal is null ? 0 : 1));
+        summary.Collect();
+        try
+        {
+            var full = Path.GetFullPath(path);
+            Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+            File.WriteAllText(full, summary.ToJson());
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Error($"The summary could not be written to '{path}': {e.Message}");
+        }
+    }
+}

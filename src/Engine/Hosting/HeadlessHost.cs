@@ -1,0 +1,21 @@
+using Quiverfall.Engine.Scenes;
+
+namespace Quiverfall.Engine.Hosting;
+
+/// <summary>No window and no device: frames are stepped at a fixed frame time as fast as the machine allows.</summary>
+public sealed class HeadlessHost : IHost
+{
+    public FrameLoopStats Run(World world, HostOptions options)
+    {
+        int fps = Math.Max(1, options.FramesPerSecond);
+        float frameTime = 1f / fps;
+        world.Time.TargetFrameRate = fps;
+        var stats = FrameLoop.Run(world, options, _ =>
+        {
+            world.Step(frameTime);
+            return true;
+        });
+        world.Shutdown();
+        return stats;
+    }
+}

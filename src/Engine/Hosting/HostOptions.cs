@@ -1,0 +1,18 @@
+namespace Quiverfall.Engine.Hosting;
+
+/// <summary>How a host runs the frame loop.</summary>
+public sealed record HostOptions
+{
+    /// <summary>Quit cleanly after this many frames; null runs until the game or the window asks to quit.</summary>
+    public int? Frames { get; init; }
+
+    /// <summary>Headless: the fixed frame rate frames are stepped at. Window: the target frame rate.</summary>
+    public int FramesPerSecond { get; init; } = 60;
+
+    /// <summary>Window only: save the last frame as a PNG here.</summary>
+    public string? ScreenshotPath { get; init; }
+
+    public string WindowTitle { get; init; } = "Quiverfall";
+    public int WindowWidth { get; init; } = 1280;
+    public int WindowHeight { get; init; } = 720;
+}

@@ -1,0 +1,86 @@
+using Quiverfall.Engine.Scenes;
+using Raylib_cs;
+
+namespace Quiverfall.Engine.Hosting;
+
+/// <summary>
+/// A resizable native window: F11 toggles fullscreen, losing focus pauses the game, closing the window quits.
+/// Each frame steps the world with the real frame time and draws it through the world's draw systems.
+/// </summary>
+public sealed class WindowHost : IHost
+{
+    private readonly Action<World>? _afterWindowOpened;
+
+    /// <param name="afterWindowOpened">Runs once the window and its graphics context exist: load GPU resources there.</param>
+    public WindowHost(Action<World>? afterWindowOpened = null) => _afterWindowOpened = afterWindowOpened;
+
+    public FrameLoopStats Run(World world, HostOptions options)
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        Raylib.InitWindow(options.WindowWidth, options.WindowHeight, options.WindowTitle);
+        Raylib.SetExitKey(KeyboardKey.Null);
+        int appliedFps = -1;
+        bool focused = true;
+        bool firstFrame = true;
+        world.Screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        _afterWindowOpened?.Invoke(world);
+        var stats = FrameLoop.Run(world, options, last =>
+        {
+            if (Raylib.WindowShouldClose())
+            {
+                world.RequestQuit();
+                return false;
+            }
+            if (world.Time.TargetFrameRate != appliedFps)
+            {
+                appliedFps = world.Time.TargetFrameRate;
+                Raylib.SetTargetFPS(Math.Max(0, appliedFps));
+            }
+            if (Raylib.IsKeyPressed(KeyboardKey.F11)) ToggleFullscreen(world);
+            bool nowFocused = Raylib.IsWindowFocused();
+            if (nowFocused != focused)
+            {
+                focused = nowFocused;
+                world.SetApplicationPaused(!focused);
+            }
+            world.Screen.Resize(Math.Max(1, Raylib.GetScreenWidth()), Math.Max(1, Raylib.GetScreenHeight()));
+            float delta = firstFrame ? 1f / Math.Max(1, options.FramesPerSecond) : Raylib.GetFrameTime();
+            firstFrame = false;
+            world.Step(delta);
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(Color.Black);
+            world.Draw();
+            if ((last || world.QuitRequested) && options.ScreenshotPath is { } path) SaveScreenshot(world, path);
+            Raylib.EndDrawing();
+            return true;
+        });
+        world.Shutdown();
+        Raylib.CloseWindow();
+        return stats;
+    }
+
+    private static void ToggleFullscreen(World world)
+    {
+        if (!Raylib.IsWindowFullscreen())
+        {
+            int monitor = Raylib.GetCurrentMonitor();
+            Raylib.SetWindowSize(Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+        }
+        Raylib.ToggleFullscreen();
+        if (!Raylib.IsWindowFullscreen()) Raylib.SetWindowSize(1280, 720);
+        world.Screen.IsFullscreen = Raylib.IsWindowFullscreen();
+    }
+
+    private static void SaveScreenshot(World world, string path)
+    {
+        Rlgl.DrawRenderBatchActive();
+        var full = Path.GetFullPath(path);
+        Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+        var image = Raylib.LoadImageFromScreen();
+        bool ok = Raylib.ExportImage(image, full);
+        Raylib.UnloadImage(image);
+        if (ok) world.Log.Debug($"Screenshot saved to {full}");
+        else world.Log.Warning($"Screenshot could not be saved to {full}");
+    }
+}

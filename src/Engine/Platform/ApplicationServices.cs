@@ -1,0 +1,72 @@
+using System.Net.NetworkInformation;
+using Quiverfall.Engine.Scenes;
+
+namespace Quiverfall.Engine.Platform;
+
+/// <summary>Whether the device could reach the internet, judged from its network interfaces without sending anything.</summary>
+public enum NetworkReachability
+{
+    NotReachable = 0,
+    ReachableViaCarrierDataNetwork = 1,
+    ReachableViaLocalAreaNetwork = 2,
+}
+
+/// <summary>Links, quitting, reachability, memory size and random numbers for the game.</summary>
+public sealed class ApplicationServices
+{
+    private readonly World _world;
+
+    public ApplicationServices(World world, ILinkOpener? linkOpener = null, GameRandom? random = null)
+    {
+        _world = world;
+        LinkOpener = linkOpener ?? new DesktopLinkOpener(world.Log);
+        Random = random ?? new GameRandom();
+    }
+
+    public ILinkOpener LinkOpener { get; set; }
+    public GameRandom Random { get; }
+
+    /// <summary>Test hook: replaces the interface check.</summary>
+    public Func<NetworkReachability>? ReachabilityOverride { get; set; }
+
+    /// <summary>Opens an http or https address; anything else is refused with a warning.</summary>
+    public bool OpenUrl(string? address)
+    {
+        if (string.IsNullOrWhiteSpace(address) || !Uri.TryCreate(address.Trim(), UriKind.Absolute, out var uri)
+            || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
+        {
+            _world.Log.Warning($"Refused to open '{address}': only http and https addresses are opened.");
+            return false;
+        }
+        LinkOpener.Open(uri);
+        return true;
+    }
+
+    public void Quit() => _world.RequestQuit();
+
+    public NetworkReachability InternetReachability => ReachabilityOverride?.Invoke() ?? ReadReachability();
+
+    /// <summary>The machine's memory in megabytes.</summary>
+    public int SystemMemorySize => (int)(GC.GetGCMemoryInfo().TotalAvailableMemoryBytes / (1024 * 1024));
+
+    private static NetworkReachability ReadReachability()
+    {
+        try
+        {
+            foreach (var nic in NetworkInterface.GetAllNetworkInterfaces())
+            {
+                if (nic.OperationalStatus != OperationalStatus.Up) continue;
+                if (nic.NetworkInterfaceType is NetworkInterfaceType.Loopback or NetworkInterfaceType.Tunnel) continue;
+                var properties = nic.GetIPProperties();
+                if (properties.GatewayAddresses.Count == 0 && properties.UnicastAddresses.Count == 0) continue;
+                return nic.NetworkInterfaceType is NetworkInterfaceType.Wwanpp or NetworkInterfaceType.Wwanpp2
+                    ? NetworkReachability.ReachableViaCarrierDataNetwork
+                    : NetworkReachability.ReachableViaLocalAreaNetwork;
+            }
+        }
+        catch (NetworkInformationException)
+        {
+        }
+        return NetworkReachability.NotReachable;
+    }
+}
