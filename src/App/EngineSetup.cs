@@ -1,4 +1,8 @@
+using Quiverfall.Engine.Audio;
+using Quiverfall.Engine.Input;
+using Quiverfall.Engine.Input.Raylib;
 using Quiverfall.Engine.Scenes;
+using Quiverfall.Engine.UI;
 
 namespace Quiverfall.App;
 
@@ -8,5 +12,8 @@ public static class EngineSetup
     public static void Install(World world, bool windowed)
     {
         if (windowed) world.AddDrawSystem(new PlaceholderView());
+        InputSetup.Install(world, windowed ? new RaylibInputSource() : new ScriptedInputSource());
+        UISetup.Install(world, withBackend: windowed);
+        AudioSetup.Install(world, withDevice: windowed);
     }
 }

@@ -16,6 +16,7 @@ public sealed class PlaceholderSceneBuilder : ISceneBuilder
         Shape(world, "Pillar", new Vector3(3, 1.5f, 10), new Vector3(1, 3, 1), new Vector4(0.65f, 0.66f, 0.70f, 1), false)
             .Transform.LocalRotation = QuaternionMath.Euler(0, 20, 0);
         Shape(world, "Rock", new Vector3(1.5f, 0.4f, 6.5f), new Vector3(0.8f, 0.8f, 0.8f), new Vector4(0.55f, 0.55f, 0.52f, 1), true);
+        PlaceholderUiBuilder.Build(world);
     }
 
     private static PlaceholderShape Shape(World world, string name, Vector3 position, Vector3 size, Vector4 colour, bool sphere)

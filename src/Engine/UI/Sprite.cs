@@ -23,6 +23,12 @@ public sealed class Sprite
     public int Width { get; }
     public int Height { get; }
 
+    /// <summary>
+    /// Pixels at each edge that a sliced image keeps at their size (in canvas units) while the middle stretches:
+    /// x left, y bottom, z right, w top.
+    /// </summary>
+    public System.Numerics.Vector4 Border { get; set; }
+
     /// <summary>Goes up with every <see cref="Apply"/>; the backend re-uploads when it changes.</summary>
     public int Version { get; private set; }
 

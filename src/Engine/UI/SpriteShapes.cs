@@ -21,8 +21,10 @@ public static class SpriteShapes
             return Color.White.WithAlpha(MathF.Min(Coverage(r - d), Coverage(d - (r - thickness))));
         });
 
-    public static Sprite RoundedRect(int width, int height, float radius) =>
-        Sprite.Create($"RoundedRect{width}x{height}", width, height, (x, y) =>
+    /// <summary>A panel or button shape; its border is the corner radius, so a sliced image keeps the corners round.</summary>
+    public static Sprite RoundedRect(int width, int height, float radius)
+    {
+        var sprite = Sprite.Create($"RoundedRect{width}x{height}", width, height, (x, y) =>
         {
             float px = x + 0.5f, py = y + 0.5f;
             float cx = Math.Clamp(px, radius, width - radius);
@@ -30,6 +32,10 @@ public static class SpriteShapes
             float d = Distance(px - cx, py - cy);
             return Color.White.WithAlpha(Coverage(radius - d));
         });
+        float b = MathF.Ceiling(radius);
+        sprite.Border = new System.Numerics.Vector4(b, b, b, b);
+        return sprite;
+    }
 
     /// <summary>A cross with a gap in the middle and a dot at the centre.</summary>
     public static Sprite Crosshair(int size, float thickness, float gap) =>

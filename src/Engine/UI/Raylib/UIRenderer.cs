@@ -96,6 +96,12 @@ public sealed unsafe class UIRenderer : IDrawSystem
             return;
         }
 
+        if (image.Type == ImageType.Sliced && sprite is not null && sprite.Border != Vector4.Zero)
+        {
+            DrawSliced(_textures.Get(sprite), sprite.Border, MathF.Abs(image.Transform.LossyScale.X), r, tint, screenHeight);
+            return;
+        }
+
         float u0 = 0f, u1 = 1f, v0 = 0f, v1 = 1f;
         if (image.Type == ImageType.Filled)
         {
@@ -123,6 +129,31 @@ public sealed unsafe class UIRenderer : IDrawSystem
         Raylib_cs.Raylib.DrawTexturePro(texture, source, dest, Vector2.Zero, 0f, tint);
     }
 
+    /// <summary>Nine pieces: corners at the border's size on screen, edges stretched one way, the middle both ways.</summary>
+    private static void DrawSliced(Texture2D texture, Vector4 border, float scale, Rect r, RlColor tint, int screenHeight)
+    {
+        float tw = texture.Width, th = texture.Height;
+        var b = border * scale;
+        float fit = MathF.Min(1f, MathF.Min(r.Width / MathF.Max(1e-3f, b.X + b.Z), r.Height / MathF.Max(1e-3f, b.Y + b.W)));
+        b *= fit;
+        // Columns and rows in raylib's space (+Y down): left, inner left, inner right, right; top first.
+        Span<float> sx = stackalloc float[] { 0f, border.X, tw - border.Z, tw };
+        Span<float> sy = stackalloc float[] { 0f, border.W, th - border.Y, th };
+        float top = screenHeight - r.YMax;
+        Span<float> dx = stackalloc float[] { r.X, r.X + b.X, r.XMax - b.Z, r.XMax };
+        Span<float> dy = stackalloc float[] { top, top + b.W, top + r.Height - b.Y, top + r.Height };
+        for (int row = 0; row < 3; row++)
+        {
+            for (int col = 0; col < 3; col++)
+            {
+                float w = dx[col + 1] - dx[col], h = dy[row + 1] - dy[row];
+                if (w <= 0f || h <= 0f) continue;
+                var source = new Rectangle(sx[col], sy[row], sx[col + 1] - sx[col], sy[row + 1] - sy[row]);
+                Raylib_cs.Raylib.DrawTexturePro(texture, source, new Rectangle(dx[col], dy[row], w, h), Vector2.Zero, 0f, tint);
+            }
+        }
+    }
+
     /// <summary>A sweep about the centre as a fan of thin triangles out to the rectangle's edge.</summary>
     private static void DrawRadial(Rect r, float fill, int origin, bool clockwise, uint textureId, RlColor tint, int screenHeight)
     {
@@ -130,8 +161,9 @@ public sealed unsafe class UIRenderer : IDrawSystem
         float start = origin switch { 1 => 0f, 2 => MathF.PI * 0.5f, 3 => MathF.PI, _ => -MathF.PI * 0.5f };
         float sweep = MathF.Tau * fill * (clockwise ? -1f : 1f);
         int segments = Math.Max(1, (int)MathF.Ceiling(RadialSegments * fill));
+        // Quads with a repeated corner: raylib drops the bound texture when the draw mode changes to triangles.
         Rlgl.SetTexture(textureId);
-        Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
         var previous = EdgePoint(r, centre, start);
         for (int i = 1; i <= segments; i++)
@@ -141,6 +173,7 @@ public sealed unsafe class UIRenderer : IDrawSystem
             var (a, b) = clockwise ? (next, previous) : (previous, next);
             Vertex(r, centre, screenHeight);
             Vertex(r, a, screenHeight);
+            Vertex(r, b, screenHeight);
             Vertex(r, b, screenHeight);
             previous = next;
         }
