@@ -13,4 +13,7 @@ public sealed record AppOptions
     public string? ScreenshotPath { get; init; }
     public string? SummaryPath { get; init; }
     public bool ShowHelp { get; init; }
+
+    /// <summary>Opens this scene index instead of the start-up scene (for checking the engine's placeholder scene).</summary>
+    public int? StartScene { get; init; }
 }

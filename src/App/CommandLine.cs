@@ -7,7 +7,7 @@ public static class CommandLine
 {
     public const string Usage =
         "usage: quiverfall [--data-dir DIR] [--headless] [--frames N] [--fps N] [--bot] [--levels N] [--seed N]\n" +
-        "                  [--screenshot FILE] [--summary FILE]";
+        "                  [--screenshot FILE] [--summary FILE] [--scene INDEX]";
 
     public static AppOptions Parse(IReadOnlyList<string> args)
     {
@@ -26,6 +26,7 @@ public static class CommandLine
                 case "--seed": options = options with { Seed = Integer(args, ref i) }; break;
                 case "--screenshot": options = options with { ScreenshotPath = Value(args, ref i) }; break;
                 case "--summary": options = options with { SummaryPath = Value(args, ref i) }; break;
+                case "--scene": options = options with { StartScene = Integer(args, ref i) }; break;
                 case "-h" or "--help": options = options with { ShowHelp = true }; break;
                 default: throw new CommandLineException($"unknown argument '{arg}'");
             }

@@ -1,6 +1,7 @@
 using Quiverfall.Engine.Audio;
 using Quiverfall.Engine.Input;
 using Quiverfall.Engine.Input.Raylib;
+using Quiverfall.Engine.Rendering;
 using Quiverfall.Engine.Scenes;
 using Quiverfall.Engine.UI;
 
@@ -11,7 +12,7 @@ public static class EngineSetup
 {
     public static void Install(World world, bool windowed)
     {
-        if (windowed) world.AddDrawSystem(new PlaceholderView());
+        RenderingSetup.Install(world, withBackend: windowed);
         InputSetup.Install(world, windowed ? new RaylibInputSource() : new ScriptedInputSource());
         UISetup.Install(world, withBackend: windowed);
         AudioSetup.Install(world, withDevice: windowed);

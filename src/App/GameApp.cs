@@ -24,10 +24,8 @@ public static class GameApp
         FrameLoopStats stats;
         try
         {
-            EngineSetup.Install(world, windowed: !options.Headless);
-            SceneCatalog.Register(world);
-            world.Scenes.LoadSceneNow(SceneCatalog.FirstScene);
-            IHost host = options.Headless ? new HeadlessHost() : new WindowHost();
+            IHost host = options.Headless ? new HeadlessHost() : new WindowHost(w => Prepare(w, windowed: true, options));
+            if (options.Headless) Prepare(world, windowed: false, options);
             stats = host.Run(world, new HostOptions
             {
                 Frames = options.Frames,
@@ -43,6 +41,15 @@ public static class GameApp
         }
         if (options.SummaryPath is { } summaryPath) WriteSummary(world, summary, stats, summaryPath, log);
         return stats.Fatal is null ? 0 : 1;
+    }
+
+    /// <summary>Installs the engine's subsystems and loads the first scene; in a window, once the window exists.</summary>
+    private static void Prepare(World world, bool windowed, AppOptions options)
+    {
+        EngineSetup.Install(world, windowed);
+        SceneCatalog.Register(world);
+        Quiverfall.Game.Core.RunSummarySources.Register(world);
+        world.Scenes.LoadSceneNow(options.StartScene ?? SceneCatalog.FirstScene);
     }
 
     private static void WriteSummary(World world, RunSummary summary, FrameLoopStats stats, string path, Log log)

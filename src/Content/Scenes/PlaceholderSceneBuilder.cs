@@ -1,32 +1,44 @@
 using System.Numerics;
 using Quiverfall.Engine.Mathematics;
+using Quiverfall.Engine.Rendering;
 using Quiverfall.Engine.Scenes;
 
 namespace Quiverfall.Content.Scenes;
 
-/// <summary>The scene the app opens until the game's own scenes exist: ground and a few lit shapes.</summary>
+/// <summary>A small lit scene of shapes for checking the engine on its own: sun, ground, a few props and a camera.</summary>
 public sealed class PlaceholderSceneBuilder : ISceneBuilder
 {
     public void Build(Scene scene, World world)
     {
-        Shape(world, "Ground", new Vector3(0, -0.05f, 10), new Vector3(40, 0.1f, 40), new Vector4(0.42f, 0.62f, 0.32f, 1), false);
-        Shape(world, "Crate", new Vector3(-3, 0.75f, 8), new Vector3(1.5f, 1.5f, 1.5f), new Vector4(0.72f, 0.52f, 0.30f, 1), false)
-            .SpinDegreesPerSecond = new Vector3(0, 30, 0);
-        Shape(world, "Barrel", new Vector3(0, 0.6f, 9), new Vector3(1.2f, 1.2f, 1.2f), new Vector4(0.85f, 0.18f, 0.15f, 1), true);
-        Shape(world, "Pillar", new Vector3(3, 1.5f, 10), new Vector3(1, 3, 1), new Vector4(0.65f, 0.66f, 0.70f, 1), false)
-            .Transform.LocalRotation = QuaternionMath.Euler(0, 20, 0);
-        Shape(world, "Rock", new Vector3(1.5f, 0.4f, 6.5f), new Vector3(0.8f, 0.8f, 0.8f), new Vector4(0.55f, 0.55f, 0.52f, 1), true);
+        var sun = world.CreateObject("Sun");
+        sun.Transform.Rotation = QuaternionMath.Euler(50, -30, 0);
+        sun.AddComponent<Light>();
+
+        var camera = world.CreateObject("Main Camera");
+        camera.Tag = Camera.MainCameraTag;
+        camera.Transform.Position = new Vector3(0, 4, -2);
+        camera.Transform.LookAt(new Vector3(0, 0.5f, 9));
+        camera.AddComponent<Camera>().fieldOfView = 55f;
+
+        Shape(world, "Ground", ProceduralMeshes.Plane(40, 40, 1, new Color(0.42f, 0.62f, 0.32f)), new Vector3(0, 0, 10), 0f);
+        Shape(world, "Crate", ProceduralMeshes.Box(new Vector3(1.5f), new Color(0.72f, 0.52f, 0.30f)), new Vector3(-3, 0.75f, 8), 25f);
+        Shape(world, "Barrel", ProceduralMeshes.Cylinder(0.6f, 1.3f, 16, new Color(0.85f, 0.18f, 0.15f)), new Vector3(0, 0.65f, 9), 0f);
+        Shape(world, "Pillar", ProceduralMeshes.Box(new Vector3(1, 3, 1), new Color(0.65f, 0.66f, 0.70f)), new Vector3(3, 1.5f, 10), 20f);
+        Shape(world, "Rock", ProceduralMeshes.Sphere(0.45f, 10, 7, new Color(0.55f, 0.55f, 0.52f)), new Vector3(1.5f, 0.4f, 6.5f), 0f);
         PlaceholderUiBuilder.Build(world);
     }
 
-    private static PlaceholderShape Shape(World world, string name, Vector3 position, Vector3 size, Vector4 colour, bool sphere)
+    private static void Shape(World world, string name, MeshData mesh, Vector3 position, float yaw)
     {
         var obj = world.CreateObject(name);
-        obj.Transform.LocalPosition = position;
-        var shape = obj.AddComponent<PlaceholderShape>();
-        shape.Size = size;
-        shape.Colour = colour;
-        shape.IsSphere = sphere;
-        return shape;
+        obj.Transform.Position = position;
+        obj.Transform.Rotation = QuaternionMath.Euler(0, yaw, 0);
+        var renderer = obj.AddComponent<MeshRenderer>();
+        renderer.mesh = mesh;
+        renderer.SharedMaterial = new Material(name, Color.White);
+        if (name == "Ground") return;
+        var shadow = obj.AddComponent<BlobShadow>();
+        shadow.radius = 0.9f;
+        shadow.useGroundHeight = true;
     }
 }

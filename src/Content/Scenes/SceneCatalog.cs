@@ -1,4 +1,6 @@
+using Quiverfall.Content.Maps;
 using Quiverfall.Engine.Scenes;
+using Quiverfall.Game.Core;
 
 namespace Quiverfall.Content.Scenes;
 
@@ -6,10 +8,17 @@ namespace Quiverfall.Content.Scenes;
 public static class SceneCatalog
 {
     /// <summary>Index of the scene the app opens first.</summary>
-    public const int FirstScene = 0;
+    public const int FirstScene = (int)SceneNames.Splash;
+
+    /// <summary>The scene of shapes the app opened before the game's own scenes; kept for engine checks.</summary>
+    public const int PlaceholderScene = 100;
 
     public static void Register(World world)
     {
-        world.Scenes.Register(FirstScene, "Placeholder", new PlaceholderSceneBuilder());
+        world.Scenes.Register((int)SceneNames.Splash, nameof(SceneNames.Splash), new SplashSceneBuilder());
+        world.Scenes.Register((int)SceneNames.Controller, nameof(SceneNames.Controller), new ControllerSceneBuilder());
+        world.Scenes.Register((int)SceneNames.MapFactory, nameof(SceneNames.MapFactory), new MapSceneBuilder(MissionLevelTypes.Factory));
+        world.Scenes.Register((int)SceneNames.MapJungle, nameof(SceneNames.MapJungle), new MapSceneBuilder(MissionLevelTypes.Jungle));
+        world.Scenes.Register(PlaceholderScene, "Placeholder", new PlaceholderSceneBuilder());
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quiverfall.Engine.Rendering;
 using Quiverfall.Engine.UI;
 
 namespace Quiverfall.Engine.Tests.UI;
@@ -91,5 +92,25 @@ public class CanvasTests
         Assert.Equal(original.ScreenRect, copy.ScreenRect);
         copy.AnchoredPosition += new Vector2(0f, -50f);
         Assert.Equal(original.ScreenRect.Y - 50f, copy.ScreenRect.Y, 3);
+    }
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1600, 1200)]
+    public void A_crosshair_placed_at_a_cameras_projection_covers_the_projected_pixel(int width, int height)
+    {
+        var f = new UIFixture(width, height);
+        var camera = f.World.CreateObject("Camera").AddComponent<Camera>();
+        camera.Transform.Position = new Vector3(0f, 1f, 0f);
+        var crosshair = f.Rect("Crosshair", null, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(10f, 10f));
+        f.Step();
+        var target = new Vector3(2f, 2.5f, 10f);
+        var screen = camera.WorldToScreenPoint(target);
+        crosshair.PlaceAtScreenPoint(new Vector2(screen.X, screen.Y));
+        f.Step();
+        var centre = crosshair.ScreenRect.Center;
+        Assert.Equal(screen.X, centre.X, 2);
+        Assert.Equal(screen.Y, centre.Y, 2);
+        Assert.True(centre.X > width * 0.5f && centre.Y > height * 0.5f, "a point up and to the right lands up and to the right");
     }
 }

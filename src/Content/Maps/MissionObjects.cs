@@ -1,0 +1,52 @@
+using System.Numerics;
+using Quiverfall.Content.Missions;
+using Quiverfall.Engine.Mathematics;
+using Quiverfall.Engine.Scenes;
+using Quiverfall.Game.Gameplay;
+
+namespace Quiverfall.Content.Maps;
+
+/// <summary>Turns one mission's data into its scene objects: start, rail, enemies and props, all under one inactive root.</summary>
+public static class MissionObjects
+{
+    public static LevelDataSet Build(World world, MissionDefinition mission, int index)
+    {
+        var root = world.CreateObject($"Mission {index + 1:00} {mission.Name}");
+        root.SetActive(false);
+        var set = root.AddComponent<LevelDataSet>();
+        set.PlayerStartPosition = Placed(world, "PlayerStartPosition", root.Transform, mission.Start);
+        var points = new List<SceneObject>();
+        var enemiesRoot = world.CreateObject("Enemies", root.Transform);
+        for (int p = 0; p < mission.MovePoints.Count; p++)
+        {
+            var definition = mission.MovePoints[p];
+            var point = Placed(world, definition.Name, root.Transform, definition.Placement);
+            var data = point.AddComponent<MovePointData>();
+            data.NumberOfEnemies = definition.Kills;
+            var enemies = new List<SceneObject>();
+            for (int e = 0; e < definition.Enemies.Count; e++)
+            {
+                var enemy = Placed(world, $"Enemy {p + 1}.{e + 1}", enemiesRoot.Transform, definition.Enemies[e].Placement);
+                enemy.SetActive(false);
+                enemy.AddComponent<EnemySpawnData>().Definition = definition.Enemies[e];
+                enemies.Add(enemy);
+            }
+            data.Enemies = enemies.ToArray();
+            if (points.Count > 0) points[^1].GetComponent<MovePointData>()!.NextPos = point;
+            points.Add(point);
+        }
+        set.MovePoints = points.ToArray();
+        return set;
+    }
+
+    public static SceneObject Placed(World world, string name, Transform parent, Placement placement)
+    {
+        var obj = world.CreateObject(name, parent);
+        obj.Transform.LocalPosition = placement.Position;
+        obj.Transform.LocalRotation = QuaternionMath.Euler(0, placement.Yaw, 0);
+        return obj;
+    }
+
+    public static SceneObject Placed(World world, string name, Transform parent, Vector3 position) =>
+        Placed(world, name, parent, new Placement(position, 0f));
+}

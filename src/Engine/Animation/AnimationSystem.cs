@@ -1,0 +1,62 @@
+using Quiverfall.Engine.Rendering;
+using Quiverfall.Engine.Scenes;
+
+namespace Quiverfall.Engine.Animation;
+
+/// <summary>
+/// Advances every live animator and legacy animation at the animation step of the frame (after routines,
+/// before after-frame updates), on scaled time, so after-frame updates see the posed bones.
+/// </summary>
+public sealed class AnimationSystem : IFrameSystem
+{
+    private AnimationSystem() { }
+
+    public RenderRegistry<Animator> Animators { get; } = new();
+    public RenderRegistry<Animation> Legacy { get; } = new();
+
+    /// <summary>The world's animation system, made and hooked into the frame the first time anything asks.</summary>
+    public static AnimationSystem For(World world)
+    {
+        var existing = world.GetService<AnimationSystem>();
+        if (existing is not null) return existing;
+        var created = new AnimationSystem();
+        world.SetService(created);
+        world.AddSystem(created, FramePhase.Animation, order: 0);
+        return created;
+    }
+
+    void IFrameSystem.RunPhase(World world, FramePhase phase)
+    {
+        float dt = world.Time.DeltaTime;
+        Animators.Compact();
+        Legacy.Compact();
+        int count = Animators.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var a = Animators[i];
+            if (a is null || !a.IsActiveAndEnabled) continue;
+            try
+            {
+                a.Advance(dt);
+            }
+            catch (Exception e)
+            {
+                world.ReportException(e, a);
+            }
+        }
+        count = Legacy.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var a = Legacy[i];
+            if (a is null || !a.IsActiveAndEnabled) continue;
+            try
+            {
+                a.Advance(dt);
+            }
+            catch (Exception e)
+            {
+                world.ReportException(e, a);
+            }
+        }
+    }
+}

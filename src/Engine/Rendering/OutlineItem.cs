@@ -1,0 +1,12 @@
+using System.Numerics;
+
+namespace Quiverfall.Engine.Rendering;
+
+/// <summary>A mesh to draw as a grown silhouette around an outlined model.</summary>
+public struct OutlineItem
+{
+    public MeshData Mesh;
+    public Matrix4x4 World;
+    public Color Color;
+    public float Width;
+}

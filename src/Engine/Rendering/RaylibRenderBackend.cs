@@ -1,0 +1,384 @@
+using System.Numerics;
+using Quiverfall.Engine.Scenes;
+using Raylib_cs;
+using RlColor = Raylib_cs.Color;
+using RlMaterial = Raylib_cs.Material;
+
+namespace Quiverfall.Engine.Rendering;
+
+/// <summary>
+/// Draws the gathered frame through Raylib: sky clear, opaque batches (instanced where a mesh repeats), outline
+/// hulls, blob shadows, transparent meshes, lines and particles. The world is left-handed and OpenGL is not, so
+/// every matrix handed over mirrors Z, and
+/// uploaded meshes reverse each triangle so our clockwise front faces are OpenGL's counter-clockwise ones.
+/// Draw order 0: the UI draws over it later. Needs the window (and GL context) the host made.
+/// </summary>
+public sealed unsafe class RaylibRenderBackend : IDrawSystem, IShutdownSystem
+{
+    private static readonly Matrix4x4 Mirror = Matrix4x4.CreateScale(1f, 1f, -1f);
+    private readonly RenderWorld _render;
+    private readonly List<GpuMesh> _uploaded = new();
+    private Matrix4x4[] _instances = new Matrix4x4[256];
+    private Vector3[] _band = new Vector3[64];
+    private bool _loaded;
+    private Shader _lit, _instanced, _outline;
+    private RlMaterial _litMaterial, _instancedMaterial, _outlineMaterial;
+    private ShaderUniforms _litUniforms, _instancedUniforms;
+    private int _outlineCenterLoc, _outlineScaleLoc;
+
+    public RaylibRenderBackend(RenderWorld render) => _render = render;
+
+    public int DrawOrder => 0;
+
+    /// <summary>Draw calls issued for meshes in the last frame (instanced batches count once).</summary>
+    public int LastMeshDrawCalls { get; private set; }
+
+    public void Draw(World world)
+    {
+        EnsureLoaded();
+        var settings = _render.Settings;
+        var camera = _render.MainCamera;
+        var sky = camera is null || camera.useSkyColor ? settings.SkyColor : camera.backgroundColor;
+        Raylib.ClearBackground(ToRl(sky));
+        if (camera is null) return;
+
+        var gatherer = _render.Gatherer;
+        gatherer.Gather(camera);
+        BeginCamera(camera, world);
+        SetFrameUniforms(camera, settings);
+        LastMeshDrawCalls = 0;
+
+        DrawOpaque(gatherer);
+        DrawOutlines(gatherer);
+        Rlgl.DisableBackfaceCulling();
+        if (settings.Shadows) DrawShadows();
+        Rlgl.EnableBackfaceCulling();
+        DrawTransparent(gatherer);
+        Rlgl.DisableBackfaceCulling();
+        DrawLines(camera);
+        DrawParticles(camera);
+        Rlgl.EnableBackfaceCulling();
+        EndCamera();
+    }
+
+    public void Shutdown(World world)
+    {
+        if (!_loaded) return;
+        foreach (var g in _uploaded) Raylib.UnloadMesh(g.Mesh);
+        _uploaded.Clear();
+        Raylib.UnloadShader(_lit);
+        Raylib.UnloadShader(_instanced);
+        Raylib.UnloadShader(_outline);
+        _loaded = false;
+    }
+
+    private void EnsureLoaded()
+    {
+        if (_loaded) return;
+        _lit = Raylib.LoadShaderFromMemory(ShaderSources.LitVertex, ShaderSources.LitFragment);
+        _instanced = Raylib.LoadShaderFromMemory(ShaderSources.InstancedVertex, ShaderSources.LitFragment);
+        _instanced.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(_instanced, "instanceTransform");
+        _outline = Raylib.LoadShaderFromMemory(ShaderSources.OutlineVertex, ShaderSources.OutlineFragment);
+        _litUniforms = new ShaderUniforms(_lit);
+        _instancedUniforms = new ShaderUniforms(_instanced);
+        _outlineCenterLoc = Raylib.GetShaderLocation(_outline, "outlineCenter");
+        _outlineScaleLoc = Raylib.GetShaderLocation(_outline, "outlineScale");
+        _litMaterial = Raylib.LoadMaterialDefault();
+        _litMaterial.Shader = _lit;
+        _instancedMaterial = Raylib.LoadMaterialDefault();
+        _instancedMaterial.Shader = _instanced;
+        _outlineMaterial = Raylib.LoadMaterialDefault();
+        _outlineMaterial.Shader = _outline;
+        _loaded = true;
+    }
+
+    private void BeginCamera(Camera camera, World world)
+    {
+        var t = camera.Transform;
+        var eye = ToGl(t.Position);
+        var cam3 = new Camera3D(eye, eye + ToGl(t.Forward), ToGl(t.Up), camera.fieldOfView, CameraProjection.Perspective);
+        Raylib.BeginMode3D(cam3);
+        // BeginMode3D uses raylib's fixed clip planes; the camera's own replace them.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.LoadIdentity();
+        float aspect = (float)world.Screen.Width / Math.Max(1, world.Screen.Height);
+        Rlgl.MultMatrixf(Raymath.MatrixPerspective(camera.fieldOfView * MathF.PI / 180f, aspect, camera.nearClipPlane, camera.farClipPlane));
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+    }
+
+    private static void EndCamera() => Raylib.EndMode3D();
+
+    private void SetFrameUniforms(Camera camera, RenderSettings settings)
+    {
+        var sun = _render.Sun;
+        var sunDir = sun is null ? new Vector3(0f, -1f, 0f) : ToGl(sun.Transform.Forward);
+        var sunColor = sun is null ? Color.Black : sun.color * sun.intensity;
+        var eye = ToGl(camera.Transform.Position);
+        var fog = new Vector3(settings.FogStartDistance, settings.FogEndDistance, settings.Fog ? 1f : 0f);
+        _litUniforms.SetFrame(sunDir, sunColor, settings.AmbientColor, settings.FogColor, fog, eye);
+        _instancedUniforms.SetFrame(sunDir, sunColor, settings.AmbientColor, settings.FogColor, fog, eye);
+    }
+
+    private void DrawOpaque(FrameGatherer gatherer)
+    {
+        var items = gatherer.Opaque;
+        foreach (var batch in gatherer.Batches)
+        {
+            ref readonly var first = ref items[batch.Start];
+            var mesh = GetGpu(first.Mesh);
+            if (batch.Instanced)
+            {
+                if (_instances.Length < batch.Count) Array.Resize(ref _instances, Math.Max(batch.Count, _instances.Length * 2));
+                for (int i = 0; i < batch.Count; i++) _instances[i] = ToRlMatrix(items[batch.Start + i].World);
+                _instancedUniforms.SetSurface(first.Material);
+                SetAlbedo(_instancedMaterial, first.Material.Color);
+                Raylib.DrawMeshInstanced(mesh, _instancedMaterial, _instances, batch.Count);
+            }
+            else
+            {
+                _litUniforms.SetSurface(first.Material);
+                SetAlbedo(_litMaterial, first.Material.Color);
+                Raylib.DrawMesh(mesh, _litMaterial, ToRlMatrix(first.World));
+            }
+            LastMeshDrawCalls++;
+        }
+    }
+
+    private void DrawTransparent(FrameGatherer gatherer)
+    {
+        var items = gatherer.Transparent;
+        if (items.Length == 0) return;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask();
+        foreach (ref readonly var item in items)
+        {
+            _litUniforms.SetSurface(item.Material);
+            SetAlbedo(_litMaterial, item.Material.Color);
+            Raylib.DrawMesh(GetGpu(item.Mesh), _litMaterial, ToRlMatrix(item.World));
+            LastMeshDrawCalls++;
+        }
+        Rlgl.EnableDepthMask();
+    }
+
+    private void DrawOutlines(FrameGatherer gatherer)
+    {
+        var items = gatherer.Outlines;
+        if (items.Length == 0) return;
+        Rlgl.DrawRenderBatchActive();
+        // Only the back of the grown hull shows, as a rim around the model in front of it.
+        Rlgl.SetCullFace(0);
+        foreach (ref readonly var item in items)
+        {
+            var mesh = item.Mesh;
+            float scale = new Vector3(item.World.M11, item.World.M12, item.World.M13).Length();
+            float radius = MathF.Max(mesh.BoundsRadius * MathF.Max(scale, 1e-4f), 1e-4f);
+            var center = mesh.BoundsCenter;
+            float grow = 1f + item.Width / radius;
+            Raylib.SetShaderValue(_outline, _outlineCenterLoc, center, ShaderUniformDataType.Vec3);
+            Raylib.SetShaderValue(_outline, _outlineScaleLoc, grow, ShaderUniformDataType.Float);
+            SetAlbedo(_outlineMaterial, item.Color);
+            Raylib.DrawMesh(GetGpu(mesh), _outlineMaterial, ToRlMatrix(item.World));
+            LastMeshDrawCalls++;
+        }
+        Rlgl.SetCullFace(1);
+    }
+
+    private void DrawShadows()
+    {
+        var shadows = _render.Shadows;
+        if (shadows.Count == 0) return;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask();
+        const int Segments = 14;
+        Rlgl.Begin(DrawMode.Triangles);
+        for (int i = 0; i < shadows.Count; i++)
+        {
+            var s = shadows[i];
+            if (s is null || !s.IsActiveAndEnabled) continue;
+            var p = s.Transform.Position;
+            if (s.useGroundHeight) p.Y = s.groundHeight;
+            p.Y += 0.02f;
+            var c = ToGl(p);
+            for (int k = 0; k < Segments; k++)
+            {
+                float a0 = 2f * MathF.PI * k / Segments, a1 = 2f * MathF.PI * (k + 1) / Segments;
+                Rlgl.Color4f(0f, 0f, 0f, s.opacity);
+                Rlgl.Vertex3f(c.X, c.Y, c.Z);
+                Rlgl.Color4f(0f, 0f, 0f, 0f);
+                Rlgl.Vertex3f(c.X + MathF.Cos(a0) * s.radius, c.Y, c.Z + MathF.Sin(a0) * s.radius);
+                Rlgl.Vertex3f(c.X + MathF.Cos(a1) * s.radius, c.Y, c.Z + MathF.Sin(a1) * s.radius);
+            }
+        }
+        Rlgl.End();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+    }
+
+    private void DrawLines(Camera camera)
+    {
+        var lines = _render.Lines;
+        var eye = camera.Transform.Position;
+        Rlgl.Begin(DrawMode.Triangles);
+        for (int i = 0; i < lines.Count; i++)
+        {
+            var line = lines[i];
+            if (line is null || !line.IsActiveAndEnabled || line.positionCount < 2) continue;
+            if (_band.Length < line.positionCount * 2) Array.Resize(ref _band, line.positionCount * 4);
+            int corners = line.BuildBand(eye, _band);
+            var material = line.SharedMaterial;
+            var tint = material?.Color ?? Color.White;
+            var glow = material?.EmissionColor ?? Color.Black;
+            int points = corners / 2;
+            for (int k = 0; k + 1 < points; k++)
+            {
+                var c0 = LineColor(line, (float)k / (points - 1), tint, glow);
+                var c1 = LineColor(line, (float)(k + 1) / (points - 1), tint, glow);
+                var a = ToGl(_band[k * 2]); var b = ToGl(_band[k * 2 + 1]);
+                var c = ToGl(_band[k * 2 + 2]); var d = ToGl(_band[k * 2 + 3]);
+                Vertex(a, c0); Vertex(b, c0); Vertex(d, c1);
+                Vertex(a, c0); Vertex(d, c1); Vertex(c, c1);
+            }
+        }
+        Rlgl.End();
+    }
+
+    private static Color LineColor(LineRenderer line, float t, Color tint, Color glow)
+    {
+        var c = Color.Lerp(line.startColor, line.endColor, t) * tint;
+        return new Color(c.r + glow.r, c.g + glow.g, c.b + glow.b, c.a);
+    }
+
+    private void DrawParticles(Camera camera)
+    {
+        var systems = _render.Particles;
+        if (systems.Count == 0) return;
+        var right = ToGl(camera.Transform.Right);
+        var up = ToGl(camera.Transform.Up);
+        for (int pass = 0; pass < 2; pass++)
+        {
+            bool additive = pass == 1;
+            if (additive)
+            {
+                Rlgl.DrawRenderBatchActive();
+                Raylib.BeginBlendMode(BlendMode.Additive);
+            }
+            Rlgl.DisableDepthMask();
+            Rlgl.Begin(DrawMode.Triangles);
+            for (int i = 0; i < systems.Count; i++)
+            {
+                var ps = systems[i];
+                if (ps is null || !ps.IsActiveAndEnabled || ps.additive != additive || ps.ParticleCount == 0) continue;
+                foreach (ref readonly var p in ps.Particles)
+                {
+                    var color = ps.ColorAt(p.Progress);
+                    var center = ToGl(p.Position);
+                    var r = right * p.Size;
+                    var u = up * p.Size;
+                    Vertex(center - r - u, color); Vertex(center + r - u, color); Vertex(center + r + u, color);
+                    Vertex(center - r - u, color); Vertex(center + r + u, color); Vertex(center - r + u, color);
+                }
+            }
+            Rlgl.End();
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableDepthMask();
+            if (additive) Raylib.EndBlendMode();
+        }
+    }
+
+    private static void Vertex(Vector3 p, Color c)
+    {
+        Rlgl.Color4f(Math.Clamp(c.r, 0f, 1f), Math.Clamp(c.g, 0f, 1f), Math.Clamp(c.b, 0f, 1f), Math.Clamp(c.a, 0f, 1f));
+        Rlgl.Vertex3f(p.X, p.Y, p.Z);
+    }
+
+    private Mesh GetGpu(MeshData data)
+    {
+        if (data.GpuHandle is GpuMesh gpu)
+        {
+            if (gpu.Version == data.Version) return gpu.Mesh;
+            Raylib.UnloadMesh(gpu.Mesh);
+            _uploaded.Remove(gpu);
+        }
+        var uploaded = new GpuMesh(Upload(data), data.Version);
+        data.GpuHandle = uploaded;
+        _uploaded.Add(uploaded);
+        return uploaded.Mesh;
+    }
+
+    internal static Mesh Upload(MeshData data)
+    {
+        var mesh = new Mesh(data.VertexCount, data.TriangleCount);
+        mesh.AllocVertices();
+        mesh.AllocNormals();
+        mesh.AllocColors();
+        mesh.AllocIndices();
+        data.Positions.AsSpan().CopyTo(mesh.VerticesAs<Vector3>());
+        data.Normals.AsSpan().CopyTo(mesh.NormalsAs<Vector3>());
+        var colors = mesh.ColorsAs<RlColor>();
+        for (int i = 0; i < data.VertexCount; i++) colors[i] = ToRl(data.Colors[i]);
+        // Mirroring Z mirrors the camera too, so a face keeps its turning on screen: clockwise stays clockwise,
+        // which OpenGL culls as a back face. The GPU copy takes each triangle the other way round.
+        var indices = mesh.IndicesAs<ushort>();
+        for (int i = 0; i + 2 < data.Indices.Length; i += 3)
+        {
+            indices[i] = data.Indices[i];
+            indices[i + 1] = data.Indices[i + 2];
+            indices[i + 2] = data.Indices[i + 1];
+        }
+        Raylib.UploadMesh(ref mesh, false);
+        return mesh;
+    }
+
+    private static void SetAlbedo(RlMaterial material, Color color) =>
+        material.Maps[(int)MaterialMapIndex.Albedo].Color = ToRl(color);
+
+    /// <summary>Our row-vector world matrix, mirrored into OpenGL's handedness, in raylib's layout.</summary>
+    private static Matrix4x4 ToRlMatrix(in Matrix4x4 world) => Matrix4x4.Transpose(world * Mirror);
+
+    private static Vector3 ToGl(Vector3 v) => new(v.X, v.Y, -v.Z);
+
+    private static RlColor ToRl(Color c)
+    {
+        static byte B(float v) => (byte)MathF.Round(Math.Clamp(v, 0f, 1f) * 255f);
+        return new RlColor(B(c.r), B(c.g), B(c.b), B(c.a));
+    }
+
+    private sealed record GpuMesh(Mesh Mesh, int Version);
+
+    private readonly struct ShaderUniforms
+    {
+        private readonly Shader _shader;
+        private readonly int _emission, _sunDirection, _sunColor, _ambient, _fogColor, _fogRange, _viewPos, _unlit;
+
+        public ShaderUniforms(Shader shader)
+        {
+            _shader = shader;
+            _emission = Raylib.GetShaderLocation(shader, "emission");
+            _sunDirection = Raylib.GetShaderLocation(shader, "sunDirection");
+            _sunColor = Raylib.GetShaderLocation(shader, "sunColor");
+            _ambient = Raylib.GetShaderLocation(shader, "ambient");
+            _fogColor = Raylib.GetShaderLocation(shader, "fogColor");
+            _fogRange = Raylib.GetShaderLocation(shader, "fogRange");
+            _viewPos = Raylib.GetShaderLocation(shader, "viewPos");
+            _unlit = Raylib.GetShaderLocation(shader, "unlit");
+        }
+
+        public void SetFrame(Vector3 sunDirection, Color sun, Color ambient, Color fog, Vector3 fogRange, Vector3 eye)
+        {
+            Raylib.SetShaderValue(_shader, _sunDirection, Vector3.Normalize(sunDirection), ShaderUniformDataType.Vec3);
+            Raylib.SetShaderValue(_shader, _sunColor, new Vector3(sun.r, sun.g, sun.b), ShaderUniformDataType.Vec3);
+            Raylib.SetShaderValue(_shader, _ambient, new Vector3(ambient.r, ambient.g, ambient.b), ShaderUniformDataType.Vec3);
+            Raylib.SetShaderValue(_shader, _fogColor, new Vector3(fog.r, fog.g, fog.b), ShaderUniformDataType.Vec3);
+            Raylib.SetShaderValue(_shader, _fogRange, fogRange, ShaderUniformDataType.Vec3);
+            Raylib.SetShaderValue(_shader, _viewPos, eye, ShaderUniformDataType.Vec3);
+        }
+
+        public void SetSurface(Material material)
+        {
+            var e = material.EmissionColor;
+            Raylib.SetShaderValue(_shader, _emission, new Vector4(e.r, e.g, e.b, e.a), ShaderUniformDataType.Vec4);
+            Raylib.SetShaderValue(_shader, _unlit, material.Unlit ? 1f : 0f, ShaderUniformDataType.Float);
+        }
+    }
+}

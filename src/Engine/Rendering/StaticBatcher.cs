@@ -1,0 +1,50 @@
+using System.Numerics;
+using Quiverfall.Engine.Scenes;
+
+namespace Quiverfall.Engine.Rendering;
+
+/// <summary>
+/// Merges a scene's static mesh renderers into a few big meshes per material once the scene is built, because
+/// every draw call costs the main thread about as much as thousands of triangles. The originals stay (colliders,
+/// logic) but are no longer drawn themselves; the merged renderers live on one new object.
+/// </summary>
+public static class StaticBatcher
+{
+    /// <summary>Merges every active static renderer under <paramref name="root"/>; returns the merged renderers made.</summary>
+    public static IReadOnlyList<MeshRenderer> Combine(World world, Transform root, string name = "Static Batch")
+    {
+        var found = new List<MeshRenderer>();
+        root.SceneObject.GetComponentsInChildren(found);
+        var groups = new Dictionary<Material, List<(MeshData, Matrix4x4, Color)>>();
+        var sources = new List<MeshRenderer>();
+        foreach (var r in found)
+        {
+            if (!r.isStatic || r.IsMergedIntoBatch || r.mesh is null || r.SharedMaterial is null || !r.IsActiveAndEnabled) continue;
+            if (r.SharedMaterial.Transparent) continue;
+            if (!groups.TryGetValue(r.SharedMaterial, out var list)) groups[r.SharedMaterial] = list = new();
+            list.Add((r.mesh, r.Transform.LocalToWorldMatrix, Color.White));
+            sources.Add(r);
+        }
+        var made = new List<MeshRenderer>();
+        if (groups.Count == 0) return made;
+        var holder = world.CreateObject(name, root);
+        holder.Transform.SetParent(root, keepWorldPlacement: false);
+        holder.Transform.SetPositionAndRotation(Vector3.Zero, Quaternion.Identity);
+        holder.Transform.LocalScale = Vector3.One;
+        // The holder sits at the world origin: merged vertices are in world space.
+        holder.Transform.SetParent(null, keepWorldPlacement: true);
+        var render = RenderWorld.For(world);
+        foreach (var (material, parts) in groups)
+        {
+            foreach (var mesh in ProceduralMeshes.Merge(parts, $"{name} {material.Name}"))
+            {
+                var r = holder.AddComponent<MeshRenderer>();
+                r.mesh = mesh;
+                r.SharedMaterial = material;
+                made.Add(r);
+            }
+        }
+        foreach (var s in sources) s.IsMergedIntoBatch = true;
+        return made;
+    }
+}
