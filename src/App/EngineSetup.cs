@@ -1,6 +1,10 @@
+using Quiverfall.Engine.Audio;
+using Quiverfall.Engine.Input;
+using Quiverfall.Engine.Input.Raylib;
 using Quiverfall.Engine.Physics;
 using Quiverfall.Engine.Rendering;
 using Quiverfall.Engine.Scenes;
+using Quiverfall.Engine.UI;
 
 namespace Quiverfall.App;
 
@@ -11,5 +15,8 @@ public static class EngineSetup
     {
         PhysicsWorld.Install(world);
         RenderingSetup.Install(world, withBackend: windowed);
+        InputSetup.Install(world, windowed ? new RaylibInputSource() : new ScriptedInputSource());
+        UISetup.Install(world, withBackend: windowed);
+        AudioSetup.Install(world, withDevice: windowed);
     }
 }
