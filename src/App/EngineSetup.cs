@@ -1,5 +1,10 @@
+using Quiverfall.Engine.Audio;
+using Quiverfall.Engine.Input;
+using Quiverfall.Engine.Input.Raylib;
+using Quiverfall.Engine.Physics;
 using Quiverfall.Engine.Rendering;
 using Quiverfall.Engine.Scenes;
+using Quiverfall.Engine.UI;
 
 namespace Quiverfall.App;
 
@@ -8,6 +13,10 @@ public static class EngineSetup
 {
     public static void Install(World world, bool windowed)
     {
+        PhysicsWorld.Install(world);
         RenderingSetup.Install(world, withBackend: windowed);
+        InputSetup.Install(world, windowed ? new RaylibInputSource() : new ScriptedInputSource());
+        UISetup.Install(world, withBackend: windowed);
+        AudioSetup.Install(world, withDevice: windowed);
     }
 }

@@ -47,6 +47,8 @@ public static class GameApp
     private static void Prepare(World world, bool windowed, AppOptions options)
     {
         EngineSetup.Install(world, windowed);
+        Quiverfall.Game.Platform.DesktopTouchControls.Install(world);
+        Quiverfall.Game.Platform.DesktopHaptics.Install(world);
         SceneCatalog.Register(world);
         Quiverfall.Game.Core.RunSummarySources.Register(world);
         world.Scenes.LoadSceneNow(options.StartScene ?? SceneCatalog.FirstScene);

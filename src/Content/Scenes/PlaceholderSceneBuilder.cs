@@ -25,6 +25,7 @@ public sealed class PlaceholderSceneBuilder : ISceneBuilder
         Shape(world, "Barrel", ProceduralMeshes.Cylinder(0.6f, 1.3f, 16, new Color(0.85f, 0.18f, 0.15f)), new Vector3(0, 0.65f, 9), 0f);
         Shape(world, "Pillar", ProceduralMeshes.Box(new Vector3(1, 3, 1), new Color(0.65f, 0.66f, 0.70f)), new Vector3(3, 1.5f, 10), 20f);
         Shape(world, "Rock", ProceduralMeshes.Sphere(0.45f, 10, 7, new Color(0.55f, 0.55f, 0.52f)), new Vector3(1.5f, 0.4f, 6.5f), 0f);
+        PlaceholderUiBuilder.Build(world);
     }
 
     private static void Shape(World world, string name, MeshData mesh, Vector3 position, float yaw)

@@ -1,0 +1,173 @@
+using System.Numerics;
+using Quiverfall.Engine.Scenes;
+
+namespace Quiverfall.Engine.Physics;
+
+/// <summary>
+/// A physical body. Non-kinematic bodies are moved by the physics steps (gravity, contacts, joints, forces);
+/// kinematic ones follow their transform and push others without being pushed. The colliders on its object
+/// and below it (down to another body) move with it.
+/// </summary>
+public sealed class Rigidbody : Component
+{
+    private const float SleepLinearSpeed = 0.08f;
+    private const float SleepAngularSpeed = 0.1f;
+    private const float SleepDelay = 0.5f;
+
+    private bool _isKinematic;
+    private Vector3 _velocity;
+    private Vector3 _angularVelocity;
+
+    internal PhysicsWorld? Physics;
+    internal int Slot = -1;
+    internal readonly List<Collider> Colliders = new();
+    internal Vector3 AccumulatedAcceleration;
+    internal Vector3 Position;
+    internal Quaternion Rotation = Quaternion.Identity;
+    internal Vector3 LocalCenterOfMass;
+    /// <summary>Inverse inertia of the shape at unit mass; divided by the mass when used.</summary>
+    internal Vector3 InverseInertiaUnit;
+    internal Matrix4x4 InverseInertiaWorld;
+    internal int WrittenVersion = int.MinValue;
+    internal float RestTime;
+    internal int Depth;
+
+    /// <summary>The inverse mass the solver uses this step: 0 for kinematic and sleeping bodies.</summary>
+    internal float SolverInverseMass;
+
+    public float Mass = 1f;
+
+    /// <summary>Linear damping per second.</summary>
+    public float Drag;
+
+    /// <summary>Angular damping per second.</summary>
+    public float AngularDrag = 0.05f;
+
+    public bool UseGravity = true;
+
+    public bool IsKinematic
+    {
+        get => _isKinematic;
+        set
+        {
+            if (_isKinematic == value) return;
+            _isKinematic = value;
+            if (!value) WrittenVersion = int.MinValue;
+            _velocity = Vector3.Zero;
+            _angularVelocity = Vector3.Zero;
+            WakeUp();
+            Physics?.OnBodyChanged(this);
+        }
+    }
+
+    public Vector3 Velocity
+    {
+        get => _velocity;
+        set { _velocity = value; WakeUp(); }
+    }
+
+    /// <summary>Radians per second about the world axes.</summary>
+    public Vector3 AngularVelocity
+    {
+        get => _angularVelocity;
+        set { _angularVelocity = value; WakeUp(); }
+    }
+
+    public bool IsSleeping { get; private set; }
+
+    /// <summary>The centre of mass in world space as the physics last saw it.</summary>
+    public Vector3 WorldCenterOfMass => Position;
+
+    internal bool IsDynamic => !_isKinematic && IsActiveAndEnabled;
+    internal float InverseMass => IsDynamic && !IsSleeping ? 1f / MathF.Max(Mass, 1e-4f) : 0f;
+
+    internal ref Vector3 VelocityRef => ref _velocity;
+    internal ref Vector3 AngularVelocityRef => ref _angularVelocity;
+
+    protected override void OnEnable() => PhysicsWorld.For(World).Register(this);
+
+    protected override void OnDisable() => Physics?.Unregister(this);
+
+    protected override void OnDestroy() => Physics?.Unregister(this);
+
+    public void WakeUp()
+    {
+        IsSleeping = false;
+        RestTime = 0f;
+    }
+
+    public void Sleep()
+    {
+        IsSleeping = true;
+        _velocity = Vector3.Zero;
+        _angularVelocity = Vector3.Zero;
+    }
+
+    public void AddForce(Vector3 force, ForceMode mode = ForceMode.Force)
+    {
+        if (_isKinematic) return;
+        float inverseMass = 1f / MathF.Max(Mass, 1e-4f);
+        switch (mode)
+        {
+            case ForceMode.Force: AccumulatedAcceleration += force * inverseMass; break;
+            case ForceMode.Acceleration: AccumulatedAcceleration += force; break;
+            case ForceMode.Impulse: _velocity += force * inverseMass; break;
+            case ForceMode.VelocityChange: _velocity += force; break;
+        }
+        WakeUp();
+    }
+
+    /// <summary>
+    /// A push away from an explosion: full <paramref name="explosionForce"/> at the centre, falling linearly to
+    /// nothing at <paramref name="explosionRadius"/> (measured to the nearest point of this body's colliders), along
+    /// the line from the centre lowered by <paramref name="upwardsModifier"/> to the body, so bodies are also lifted.
+    /// </summary>
+    public void AddExplosionForce(float explosionForce, Vector3 explosionPosition, float explosionRadius, float upwardsModifier = 0f, ForceMode mode = ForceMode.Force)
+    {
+        if (_isKinematic) return;
+        Physics?.SyncBody(this);
+        float distance = DistanceTo(explosionPosition);
+        if (explosionRadius > 0f && distance > explosionRadius) return;
+        float strength = explosionRadius > 0f ? explosionForce * (1f - distance / explosionRadius) : explosionForce;
+        var apparentCentre = explosionPosition - new Vector3(0f, upwardsModifier, 0f);
+        var direction = Position - apparentCentre;
+        direction = direction.LengthSquared() > 1e-10f ? Vector3.Normalize(direction) : Vector3.UnitY;
+        AddForce(direction * strength, mode);
+    }
+
+    private float DistanceTo(Vector3 point)
+    {
+        float best = Vector3.Distance(point, Position);
+        foreach (var collider in Colliders)
+        {
+            float d = MathF.Max(0f, collider.SignedDistance(point, out _));
+            if (d < best) best = d;
+        }
+        return best;
+    }
+
+    internal void UpdateRest(float dt)
+    {
+        if (_velocity.LengthSquared() < SleepLinearSpeed * SleepLinearSpeed && _angularVelocity.LengthSquared() < SleepAngularSpeed * SleepAngularSpeed)
+        {
+            RestTime += dt;
+            if (RestTime >= SleepDelay) Sleep();
+        }
+        else
+        {
+            RestTime = 0f;
+        }
+    }
+
+    internal void UpdateInertiaWorld()
+    {
+        var r = Matrix4x4.CreateFromQuaternion(Rotation);
+        var i = InverseInertiaUnit / MathF.Max(Mass, 1e-4f);
+        var d = new Matrix4x4(i.X, 0, 0, 0, 0, i.Y, 0, 0, 0, 0, i.Z, 0, 0, 0, 0, 1);
+        InverseInertiaWorld = Matrix4x4.Transpose(r) * d * r;
+    }
+
+    internal Vector3 ApplyInverseInertia(Vector3 v) => IsDynamic && !IsSleeping ? Vector3.TransformNormal(v, InverseInertiaWorld) : Vector3.Zero;
+
+    internal Vector3 PointVelocity(Vector3 worldPoint) => _velocity + Vector3.Cross(_angularVelocity, worldPoint - Position);
+}

@@ -1,0 +1,6 @@
+namespace Quiverfall.Engine.UI;
+
+public interface IScrollHandler
+{
+    void OnScroll(PointerEventData pointer);
+}

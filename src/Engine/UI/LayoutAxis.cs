@@ -1,0 +1,7 @@
+namespace Quiverfall.Engine.UI;
+
+public enum LayoutAxis
+{
+    Horizontal = 0,
+    Vertical = 1,
+}
