@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quiverfall.Engine.Mathematics;
+using Quiverfall.Engine.Physics;
 using Quiverfall.Engine.Rendering;
 using Quiverfall.Engine.Scenes;
 
@@ -7,14 +8,13 @@ namespace Quiverfall.Content.Maps;
 
 /// <summary>
 /// Places the pieces of a level's static geometry under one root: every piece is a static renderer sharing one
-/// vertex-coloured material (so the whole area merges into a handful of meshes), and solid pieces record the
-/// boxes their colliders cover.
+/// vertex-coloured material (so the whole area merges into a handful of meshes), and solid pieces carry box
+/// colliders tagged for the impacts they make.
 /// </summary>
 public sealed class LevelAreaBuilder
 {
     private readonly World _world;
     private readonly Transform _root;
-    private readonly List<SolidVolume> _solids = new();
 
     public LevelAreaBuilder(World world, Transform root, Material material)
     {
@@ -26,8 +26,6 @@ public sealed class LevelAreaBuilder
     public Material Material { get; }
 
     public Transform Root => _root;
-
-    public IReadOnlyList<SolidVolume> Solids => _solids;
 
     /// <summary>A piece nothing collides with: markings, leaves overhead, things beyond the walls.</summary>
     public SceneObject Decor(string name, MeshData mesh, Vector3 position, float yaw = 0f, Transform? parent = null)
@@ -47,11 +45,19 @@ public sealed class LevelAreaBuilder
     {
         var obj = Decor(name, mesh, position, yaw);
         obj.Tag = tag;
-        foreach (var (center, size) in boxes) _solids.Add(new SolidVolume(obj, center, size));
+        foreach (var (center, size) in boxes) AddBox(obj, center, size);
         return obj;
     }
 
     /// <summary>A solid piece whose one collider is the box standing on its base: the common case.</summary>
     public SceneObject SolidBlock(string name, MeshData mesh, Vector3 position, float yaw, string tag, Vector3 size) =>
         Solid(name, mesh, position, yaw, tag, (new Vector3(0f, size.Y * 0.5f, 0f), size));
+
+    public static BoxCollider AddBox(SceneObject obj, Vector3 center, Vector3 size)
+    {
+        var box = obj.AddComponent<BoxCollider>();
+        box.Center = center;
+        box.Size = size;
+        return box;
+    }
 }

@@ -21,11 +21,12 @@ public sealed class MapSceneBuilder(MissionLevelTypes map) : ISceneBuilder
         area.AddComponent<StaticBatchRoot>().batchName = $"{Map} Level Batch";
         if (Map == MissionLevelTypes.Jungle) JungleLevelArea.Build(world, area.Transform);
         else FactoryLevelArea.Build(world, area.Transform);
+        WalkableSurface.Add(world, area.Transform);
         handler.myLevelArea = area;
         var library = MissionLibrary.Shipped(out _);
         var missions = library?.Maps[Map] ?? [];
         var staticMaterial = new Material($"{Map} Mission Static", Color.White);
         var propMaterial = new Material($"{Map} Mission Props", Color.White);
-        handler.MissionDatas = missions.Select((m, i) => MissionObjects.Build(world, m, i, staticMaterial, propMaterial, out _)).ToArray();
+        handler.MissionDatas = missions.Select((m, i) => MissionObjects.Build(world, m, i, staticMaterial, propMaterial)).ToArray();
     }
 }

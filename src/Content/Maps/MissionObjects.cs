@@ -11,13 +11,10 @@ namespace Quiverfall.Content.Maps;
 public static class MissionObjects
 {
     public static LevelDataSet Build(World world, MissionDefinition mission, int index) =>
-        Build(world, mission, index, new Material("Mission Static", Color.White), new Material("Mission Props", Color.White), out _);
+        Build(world, mission, index, new Material("Mission Static", Color.White), new Material("Mission Props", Color.White));
 
-    /// <summary>
-    /// Builds the mission with the map's shared materials; <paramref name="solids"/> lists the boxes the mission's
-    /// colliders cover, so callers can check them against the level.
-    /// </summary>
-    public static LevelDataSet Build(World world, MissionDefinition mission, int index, Material staticMaterial, Material propMaterial, out IReadOnlyList<SolidVolume> solids)
+    /// <summary>Builds the mission with the map's shared materials, so its static props merge and its figures draw in runs.</summary>
+    public static LevelDataSet Build(World world, MissionDefinition mission, int index, Material staticMaterial, Material propMaterial)
     {
         var root = world.CreateObject($"Mission {index + 1:00} {mission.Name}");
         root.SetActive(false);
@@ -48,7 +45,6 @@ public static class MissionObjects
             points.Add(point);
         }
         set.MovePoints = points.ToArray();
-        solids = props.Solids;
         return set;
     }
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Quiverfall.Content.Missions;
 using Quiverfall.Content.Props;
 using Quiverfall.Engine.Mathematics;
+using Quiverfall.Engine.Physics;
 using Quiverfall.Engine.Rendering;
 using Quiverfall.Engine.Scenes;
 using Quiverfall.Game.Core;
@@ -21,7 +22,6 @@ public sealed class MissionProps
     private readonly World _world;
     private readonly Transform _root;
     private readonly bool _jungle;
-    private readonly List<SolidVolume> _solids = new();
 
     public MissionProps(World world, Transform root, MissionDefinition mission, Material staticMaterial, Material propMaterial)
     {
@@ -35,8 +35,6 @@ public sealed class MissionProps
     public Material StaticMaterial { get; }
 
     public Material PropMaterial { get; }
-
-    public IReadOnlyList<SolidVolume> Solids => _solids;
 
     public void Build(MissionDefinition mission)
     {
@@ -87,7 +85,7 @@ public sealed class MissionProps
         };
         var obj = Static(parent, $"{Title(prop.Kind)} {index + 1}", mesh, prop.Placement);
         obj.Tag = tag;
-        foreach (var (center, boxSize) in boxes) _solids.Add(new SolidVolume(obj, center, boxSize));
+        foreach (var (center, boxSize) in boxes) LevelAreaBuilder.AddBox(obj, center, boxSize);
     }
 
     private void Explosive(Transform parent, ExplosiveDefinition definition, int index)
@@ -98,7 +96,7 @@ public sealed class MissionProps
         obj.AddComponent<ExplosiveSpawnData>().Definition = definition;
         Highlight(obj);
         obj.AddComponent<BlobShadow>().radius = 0.6f;
-        _solids.Add(new SolidVolume(obj, new Vector3(0f, 0.625f, 0f), new Vector3(0.9f, 1.25f, 0.9f)));
+        LevelAreaBuilder.AddBox(obj, new Vector3(0f, 0.625f, 0f), new Vector3(0.9f, 1.25f, 0.9f));
     }
 
     private void MoneyBox(Transform parent, MoneyBoxDefinition definition, int index)
@@ -108,7 +106,7 @@ public sealed class MissionProps
         obj.AddComponent<MoneyBoxSpawnData>().Definition = definition;
         Highlight(obj).outlineColor = Palette.Gold;
         obj.AddComponent<BlobShadow>().radius = 0.6f;
-        _solids.Add(new SolidVolume(obj, new Vector3(0f, 0.45f, 0f), new Vector3(0.9f, 0.9f, 0.6f)));
+        LevelAreaBuilder.AddBox(obj, new Vector3(0f, 0.45f, 0f), new Vector3(0.9f, 0.9f, 0.6f));
     }
 
     private void Trap(Transform parent, TrapDefinition definition, int index)
@@ -116,7 +114,7 @@ public sealed class MissionProps
         var trap = _world.CreateObject($"Trap {index + 1}", parent);
         var part = Dynamic(trap.Transform, "Falling Part", MissionMeshes.TrapWeight(definition.PartSize, _jungle), new Placement(definition.PartPosition, 0f));
         part.Tag = _jungle ? "Wood" : "Metal";
-        _solids.Add(new SolidVolume(part, Vector3.Zero, definition.PartSize));
+        LevelAreaBuilder.AddBox(part, Vector3.Zero, definition.PartSize);
         float drop = definition.TriggerPosition.Y - definition.PartPosition.Y - definition.PartSize.Y * 0.5f;
         var trigger = Dynamic(trap.Transform, "Trigger", MissionMeshes.TrapHook(drop), new Placement(definition.TriggerPosition, 0f));
         trigger.Tag = _jungle ? "Wood" : "Metal";
@@ -124,7 +122,7 @@ public sealed class MissionProps
         data.Definition = definition;
         data.Part = part;
         Highlight(trigger);
-        _solids.Add(new SolidVolume(trigger, Vector3.Zero, new Vector3(0.6f)));
+        LevelAreaBuilder.AddBox(trigger, Vector3.Zero, new Vector3(0.6f));
     }
 
     /// <summary>The marker the player's detector meets, and the obstacle the move goes over, through or past.</summary>
@@ -134,7 +132,9 @@ public sealed class MissionProps
         marker.Transform.LocalPosition = definition.Placement.Position;
         marker.Transform.LocalRotation = QuaternionMath.Euler(0f, definition.Placement.Yaw, 0f);
         marker.AddComponent<ParkourSpawnData>().Definition = definition;
-        // The obstacle stands just past the marker so the move starts before the player reaches it.
+        LevelAreaBuilder.AddBox(marker, new Vector3(0f, 1f, 0f), new Vector3(3f, 2f, 1.2f)).IsTrigger = true;
+        // The obstacle has no collider, so the walkable surface runs through it; it stands just past the marker
+        // so the move starts before the player reaches it.
         var (mesh, offset) = definition.Move switch
         {
             ParkourPointType.DiveThrough => (MissionMeshes.WindowFrame(_jungle), new Vector3(0f, 0f, 1.6f)),

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Quiverfall.Content.Maps;
 using Quiverfall.Content.Missions;
+using Quiverfall.Engine.Navigation;
+using Quiverfall.Engine.Physics;
 using Quiverfall.Engine.Rendering;
 using Quiverfall.Engine.Scenes;
 using Quiverfall.Game.Core;
@@ -13,6 +15,8 @@ public class MapSceneTests
     private const int MapScene = 3;
 
     public static TheoryData<MissionLevelTypes> Maps => new() { MissionLevelTypes.Factory, MissionLevelTypes.Jungle };
+
+    private static readonly string[] SurfaceTags = ["Metal", "Wood", "Concrete", "Sand", "Dirt", "Snow"];
 
     private static MissionLibrary Library => MissionLibrary.Load(MissionLibrary.DefaultFolder);
 
@@ -36,12 +40,14 @@ public class MapSceneTests
     public void EveryMissionBuildsWithItsPropsMarkersAndFigures(MissionLevelTypes map)
     {
         var missions = Library.Maps[map];
+        var (world, handler) = Started(map, 0);
+        Assert.Equal(0, world.ExceptionCount);
+        Assert.True(handler.myLevelArea!.ActiveInHierarchy);
+        Assert.Equal(missions.Count, handler.MissionDatas.Length);
         for (int m = 0; m < missions.Count; m++)
         {
-            var (world, handler) = Started(map, m);
-            Assert.Equal(0, world.ExceptionCount);
-            Assert.True(handler.myLevelArea!.ActiveInHierarchy);
-            var root = handler.CurrentMissionData!.SceneObject;
+            var root = handler.MissionDatas[m].SceneObject;
+            Assert.Equal(m == 0, root.ActiveInHierarchy);
             var definition = missions[m];
             Assert.Equal(definition.Explosives.Count, Count<ExplosiveSpawnData>(root));
             Assert.Equal(definition.MoneyBoxes.Count, Count<MoneyBoxSpawnData>(root));
@@ -66,17 +72,22 @@ public class MapSceneTests
     {
         var world = new World { RethrowExceptions = true };
         var root = world.CreateObject("LevelArea");
-        var area = map == MissionLevelTypes.Factory ? FactoryLevelArea.Build(world, root.Transform) : JungleLevelArea.Build(world, root.Transform);
-        Assert.NotEmpty(area.Solids);
+        if (map == MissionLevelTypes.Factory) FactoryLevelArea.Build(world, root.Transform);
+        else JungleLevelArea.Build(world, root.Transform);
+        var colliders = new List<Collider>();
+        root.GetComponentsInChildren(colliders, includeInactive: true);
+        Assert.True(colliders.Count > 100, $"only {colliders.Count} colliders");
+        Assert.All(colliders, c => Assert.IsType<BoxCollider>(c));
+        Assert.All(colliders, c => Assert.Contains(c.SceneObject.Tag, SurfaceTags));
         var faults = new List<string>();
         foreach (var mission in Library.Maps[map])
         foreach (var capsule in MissionLanes.Of(mission))
-        foreach (var solid in area.Solids)
+        foreach (BoxCollider box in colliders)
         {
-            var t = solid.Owner.Transform;
-            var center = Vector3.Transform(solid.Center, t.LocalToWorldMatrix);
-            if (MissionLanes.Touches(capsule, center, solid.Size * t.LossyScale * 0.5f, t.Rotation))
-                faults.Add($"{capsule.What} meets {solid.Owner.Name} at {center}");
+            var t = box.Transform;
+            var center = Vector3.Transform(box.Center, t.LocalToWorldMatrix);
+            if (MissionLanes.Touches(capsule, center, box.Size * t.LossyScale * 0.5f, t.Rotation))
+                faults.Add($"{capsule.What} meets {box.SceneObject.Name} at {center}");
         }
         Assert.True(faults.Count == 0, string.Join("\n", faults.Take(20)));
     }
@@ -112,6 +123,28 @@ public class MapSceneTests
             var stats = gatherer.Stats;
             Assert.InRange(stats.MeshDrawCalls, 1, 60);
             Assert.InRange(stats.Triangles, 1, 150_000);
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(Maps))]
+    public void TheWalkableSurfaceCarriesEveryRailAroundTheMissionsProps(MissionLevelTypes map)
+    {
+        var missions = Library.Maps[map];
+        var corners = new List<Vector3>();
+        for (int m = 0; m < missions.Count; m++)
+        {
+            var (world, _) = Started(map, m);
+            var grid = world.FindComponent<NavMeshSurface>()!.Grid;
+            Assert.NotNull(grid);
+            var from = missions[m].Start.Position;
+            foreach (var point in missions[m].MovePoints)
+            {
+                var to = point.Placement.Position;
+                Assert.True(grid!.FindPath(from, to, corners, out bool reached), $"{missions[m].File}: no walkable cell near {from}");
+                Assert.True(reached, $"{missions[m].File}: {point.Name} cannot be reached from {from}");
+                from = to;
+            }
         }
     }
 
