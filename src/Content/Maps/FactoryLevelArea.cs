@@ -64,6 +64,15 @@ public static class FactoryLevelArea
         }
         foreach (float s in MapLayout.Separators)
             ShapeKit.GroundPatch(b, new Vector3(s, 0, 0), new Vector2(10f, 196f), Palette.Shade(Palette.ConcreteFloor, 0.92f));
+        // Patched slabs and oil stains break up the long runs of asphalt.
+        var random = new Random(77);
+        for (int i = 0; i < 90; i++)
+        {
+            float lane = MapLayout.Lanes[i % MapLayout.Lanes.Length];
+            var c = new Vector3(lane + ((float)random.NextDouble() - 0.5f) * 20f, 0, -80f + (float)random.NextDouble() * 160f);
+            var tone = i % 3 == 0 ? Palette.Shade(Palette.Asphalt, 0.8f) : Palette.Shade(Palette.Asphalt, 1.12f);
+            ShapeKit.GroundPatch(b, c, new Vector2(2f + (float)random.NextDouble() * 4f, 2f + (float)random.NextDouble() * 5f), tone, (float)random.NextDouble() * 90f, 0.025f);
+        }
         area.Decor("Floor Markings", b.Build("Floor Markings"), Vector3.Zero);
     }
 

@@ -22,8 +22,8 @@ public static class Palette
     public static readonly Color WoodPale = FromHex(0xD9B27A);
     public static readonly Color Thatch = FromHex(0xD8B461);
     public static readonly Color Gold = FromHex(0xF5C542);
-    public static readonly Color Grass = FromHex(0x6FAE4A);
-    public static readonly Color GrassDark = FromHex(0x4E8C3A);
+    public static readonly Color Grass = FromHex(0x5E9C40);
+    public static readonly Color GrassDark = FromHex(0x4A8436);
     public static readonly Color Leaf = FromHex(0x3F9A3C);
     public static readonly Color LeafLight = FromHex(0x74C04F);
     public static readonly Color LeafDark = FromHex(0x2C7A38);
