@@ -34,24 +34,54 @@ internal sealed class Sequencer
         int start = At(beat);
         float held = (float)(lengthBeats * SecondsPerBeat);
         int count = (int)((held + release) * Rate);
-        for (int i = 0; i < count; i++)
+        int heldSamples = (int)(held * Rate);
+        int attackSamples = Math.Max(1, (int)(attack * Rate));
+        float fall = MathF.Exp(-1f / (decay * Rate));
+        Span<float> wave = stackalloc float[WaveSize + 1];
+        for (int k = 0; k <= WaveSize; k++)
         {
-            float t = i / (float)Rate;
-            float env = t < attack ? t / attack : sustain + (1f - sustain) * MathF.Exp(-(t - attack) / decay);
-            if (t > held)
-            {
-                float r = 1f - (t - held) / release;
-                env *= r * r;
-            }
             float sum = 0f;
             for (int p = 0; p < partials.Length; p++)
-            {
-                double cycles = t * (double)hz * (p + 1);
-                sum += partials[p] * SineTable.Cycle(cycles);
-                if (detune != 0f) sum += partials[p] * 0.6f * SineTable.Cycle(cycles * (1.0 + detune));
-            }
-            Buffer.Add(start + i, sum * env * gain);
+                if (hz * (p + 1) < Rate * 0.45f) sum += partials[p] * SineTable.Unit((float)((long)k * (p + 1) % WaveSize) / WaveSize);
+            wave[k] = sum;
         }
+        float step = hz * WaveSize / Rate;
+        float step2 = step * (1f + detune);
+        float width = detune != 0f ? 0.6f : 0f;
+        float phase = 0f, phase2 = 0f;
+        var data = Buffer.Data;
+        int index = ((start % data.Length) + data.Length) % data.Length;
+        float level = 1f;
+        for (int i = 0; i < count; i++)
+        {
+            float env;
+            if (i < attackSamples) env = i / (float)attackSamples;
+            else
+            {
+                env = sustain + (1f - sustain) * level;
+                level *= fall;
+            }
+            if (i > heldSamples)
+            {
+                float r = 1f - (i - heldSamples) / (release * Rate);
+                env *= r * r;
+            }
+            float sample = Lookup(wave, phase) + width * Lookup(wave, phase2);
+            phase += step;
+            if (phase >= WaveSize) phase -= WaveSize;
+            phase2 += step2;
+            if (phase2 >= WaveSize) phase2 -= WaveSize;
+            data[index] += sample * env * gain;
+            if (++index == data.Length) index = 0;
+        }
+    }
+
+    private const int WaveSize = 1024;
+
+    private static float Lookup(ReadOnlySpan<float> wave, float phase)
+    {
+        int i = (int)phase;
+        return wave[i] + (wave[i + 1] - wave[i]) * (phase - i);
     }
 
     /// <summary>A plucked note, struck rather than held.</summary>

@@ -16,6 +16,14 @@ internal static class SineTable
         return Table[i] + (Table[i + 1] - Table[i]) * t;
     }
 
+    /// <summary>sin(2π·phase) for a phase already in [0, 1).</summary>
+    public static float Unit(float phase)
+    {
+        float pos = phase * Size;
+        int i = (int)pos;
+        return Table[i] + (Table[i + 1] - Table[i]) * (pos - i);
+    }
+
     private static float[] Build()
     {
         var table = new float[Size + 1];
