@@ -46,7 +46,8 @@ public static class GameApp
     /// <summary>Installs the engine's subsystems and loads the first scene; in a window, once the window exists.</summary>
     private static void Prepare(World world, bool windowed, AppOptions options)
     {
-        EngineSetup.Install(world, windowed);
+        EngineSetup.Install(world, windowed, scriptedInput: options.Bot);
+        world.SetService(new Quiverfall.Game.Core.BotSettings(options.Bot, options.Levels));
         Quiverfall.Game.Platform.DesktopTouchControls.Install(world);
         Quiverfall.Game.Platform.DesktopHaptics.Install(world);
         SceneCatalog.Register(world);
