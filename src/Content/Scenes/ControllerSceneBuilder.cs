@@ -1,12 +1,115 @@
+using System.Numerics;
+using Quiverfall.Content.Characters;
+using Quiverfall.Engine.Mathematics;
+using Quiverfall.Engine.Navigation;
+using Quiverfall.Engine.Physics;
+using Quiverfall.Engine.Rendering;
 using Quiverfall.Engine.Scenes;
+using Quiverfall.Game.Actors;
+using Quiverfall.Game.Gameplay;
+using Quiverfall.Game.platform;
 
 namespace Quiverfall.Content.Scenes;
 
-/// <summary>The gameplay scene laid over a map: for now a stand-in player placed at the mission's start.</summary>
+/// <summary>
+/// The gameplay scene laid over a map: the gameplay controller and its screens, the player on the rail with its
+/// archer figure, the weapon camera rig, the cinematic camera's anchors and framings, and the touch input.
+/// </summary>
 public sealed class ControllerSceneBuilder : ISceneBuilder
 {
+    /// <summary>When set (to seconds), a kill is reported that long after each arrival, so a run walks the rail before arrows exist.</summary>
+    public const string KillHookVariable = "QUIVERFALL_RAIL_KILL_SECONDS";
+
     public void Build(Scene scene, World world)
     {
-        world.CreateObject("Player").AddComponent<StandInPlayer>();
+        if (world.GetService<ITouchControls>() is null) DesktopTouchControls.Install(world);
+        if (world.GetService<IHaptics>() is null) DesktopHaptics.Install(world);
+
+        var managers = world.CreateObject("GameplayManagers");
+        var game = managers.AddComponent<GameManager>();
+        var cinematic = managers.AddComponent<CiniCameraController>();
+        var aim = managers.AddComponent<AimControllerManager>();
+        var hud = ControllerHudBuilder.Build(world, game);
+
+        var playerObject = world.CreateObject("Player");
+        var agent = playerObject.AddComponent<NavMeshAgent>();
+        agent.Speed = 6f;
+        agent.Acceleration = 14f;
+        agent.AngularSpeed = 420f;
+        var yaw = world.CreateObject("LeftRotateObject", playerObject.Transform);
+        yaw.Transform.LocalPosition = new Vector3(0f, 1.55f, 0f);
+        var pitch = world.CreateObject("UpDownRotateObject", yaw.Transform);
+        var material = new Material("PlayerArcher", Color.White);
+        var figure = PlayerArcherRig.Build(world, yaw.Transform, material);
+        figure.Transform.LocalPosition = new Vector3(0f, -1.55f, 0f);
+        var close = Anchor(world, "CameraClosePos", pitch.Transform, new Vector3(0.7f, 0.25f, -2.1f), 4f, 0f);
+        var far = Anchor(world, "CameraFarPos", pitch.Transform, new Vector3(1.1f, 1.3f, -5.2f), 12f, 0f);
+
+        var rotation = yaw.AddComponent<WeaponsCameraRotation>();
+        rotation.UpDownRotateObject = pitch;
+        rotation.LeftRotateObject = yaw;
+        rotation.RotationLocks.UpDownRotationLock = new RangeVars(-25f, 25f, 1f);
+        rotation.RotationLocks.LeftRightRotationLock = new RangeVars(-40f, 40f, 1f);
+        aim.WeaponsCameraRotationScript = rotation;
+
+        var detector = world.CreateObject("ParkourDetector", playerObject.Transform);
+        detector.Tag = ParkourPointData.DetectorTag;
+        detector.Transform.LocalPosition = new Vector3(0f, 0.9f, 0f);
+        var capsule = detector.AddComponent<CapsuleCollider>();
+        capsule.IsTrigger = true;
+        detector.AddComponent<Rigidbody>().IsKinematic = true;
+        var parkour = detector.AddComponent<PlayerParkourSystem>();
+        detector.SetActive(false);
+
+        var lookAt = Anchor(world, "EnemyLookAtPos", playerObject.Transform, new Vector3(0f, 1.5f, 0f), 0f, 0f);
+        var bulletTarget = Anchor(world, "EnemyBulletTargetPos", playerObject.Transform, new Vector3(0f, 1.2f, 0f), 0f, 0f);
+
+        var mainHolder = world.CreateObject("MainCameraPosHolder");
+        var parkourHolder = world.CreateObject("ParkourCameraPosHolder");
+        var cameraObject = world.CreateObject("PlayerCamera", mainHolder.Transform);
+        cameraObject.Tag = Camera.MainCameraTag;
+        var camera = cameraObject.AddComponent<Camera>();
+        camera.fieldOfView = 60f;
+        cinematic.myPlayerCamera = camera;
+        cinematic.MainCameraPosHolderObject = mainHolder;
+        cinematic.CameraClosePos = close;
+        cinematic.CameraFarPos = far;
+        cinematic.ParkourCameraPosHolderObject = parkourHolder;
+        cinematic.ParkourFrontPos = Anchor(world, "ParkourFrontPos", playerObject.Transform, new Vector3(0.4f, 1.3f, 4.2f), 8f, 185f);
+        cinematic.ParkourTopPos = Anchor(world, "ParkourTopPos", playerObject.Transform, new Vector3(0.5f, 6.5f, -1.5f), 72f, 0f);
+        cinematic.ParkourMidPos = Anchor(world, "ParkourMidPos", playerObject.Transform, new Vector3(4.2f, 1.5f, 0.8f), 5f, -100f);
+        cinematic.ParkourBottomPos = Anchor(world, "ParkourBottomPos", playerObject.Transform, new Vector3(1.6f, 0.25f, 3.2f), -14f, 200f);
+
+        var input = world.CreateObject("InputControls");
+        var inputControl = input.AddComponent<InputControlManager>();
+        inputControl.LeftEdgeImage = hud.LeftEdge;
+        inputControl.RightEdgeImage = hud.RightEdge;
+        input.SetActive(false);
+
+        var controller = world.CreateObject("PlayerController").AddComponent<ControllerManager>();
+        controller.SelectedPlayerGfx = figure;
+        controller.myNavMeshAgent = agent;
+        controller.myPlayerParkourSystem = parkour;
+        controller.ControllerHudBase = hud.ControllerHudBase;
+        controller.myInputControlManager = inputControl;
+        controller.PlayerCamera = camera;
+        controller.HealthFill = hud.HealthFill;
+        controller.DamageAnim = hud.DamageAnim;
+        controller.EnemyLookAtPos = lookAt;
+        controller.EnemyBulletTargetPos = bulletTarget;
+
+        managers.AddComponent<DebugOverlayToggle>().Overlay = ControllerHudBuilder.FpsOverlay(world);
+
+        managers.AddComponent<ControllerSceneSetup>();
+        if (float.TryParse(Environment.GetEnvironmentVariable(KillHookVariable), System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out float seconds) && seconds > 0f)
+            managers.AddComponent<RailKillHook>().SecondsAfterArrival = seconds;
+    }
+
+    private static SceneObject Anchor(World world, string name, Transform parent, Vector3 position, float pitchDegrees, float yawDegrees)
+    {
+        var obj = world.CreateObject(name, parent);
+        obj.Transform.LocalPosition = position;
+        obj.Transform.LocalRotation = QuaternionMath.Euler(pitchDegrees, yawDegrees, 0f);
+        return obj;
     }
 }

@@ -29,6 +29,15 @@ public static class RunSummarySources
                     ["repeating"] = m.IsRepeatingMission,
                 });
             }
+            var game = GameManager.instance.Exists() ? GameManager.instance : null;
+            var player = ControllerManager.instance.Exists() ? ControllerManager.instance : null;
+            s.Set("gameplayState", game?.gameplayState.ToString());
+            s.Set("totalKills", game?.TotalKills);
+            s.Set("totalHeadShots", game?.TotalHeadShots);
+            s.Set("totalMoneyBoxesShots", game?.TotalMoneyBoxesShots);
+            s.Set("totalKillsRewards", game?.TotalKillsRewards);
+            s.Set("numberOfArrows", game?.NumberOfArrows);
+            s.Set("currentHealth", player?.CurrentHealth);
         });
     }
 }

@@ -1,0 +1,70 @@
+using System.Numerics;
+using Quiverfall.Engine.Rendering;
+using Quiverfall.Engine.Scenes;
+using Quiverfall.Engine.UI;
+
+namespace Quiverfall.Content.Scenes;
+
+/// <summary>Small makers of placed rectangles, panels, labels and buttons for the gameplay screens (1280x720 reference).</summary>
+public static class UiParts
+{
+    private static Sprite? _rounded;
+
+    public static Sprite Rounded => _rounded ??= SpriteShapes.RoundedRect(48, 48, 12f);
+
+    /// <summary>A rectangle anchored at one point of its parent (pivot on the anchor), or stretched when the anchors differ.</summary>
+    public static RectTransform Rect(World world, string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size)
+    {
+        var rect = RectTransform.Of(world.CreateObject(name, parent));
+        return rect.Place(anchor, anchor, anchor, position, size);
+    }
+
+    public static RectTransform Full(World world, string name, Transform parent)
+    {
+        var rect = RectTransform.Of(world.CreateObject(name, parent));
+        return rect.Stretch();
+    }
+
+    public static Image Panel(SceneObject obj, Color color, bool blocksPointer = false)
+    {
+        var image = obj.AddComponent<Image>();
+        image.Sprite = Rounded;
+        image.Type = ImageType.Sliced;
+        image.Color = color;
+        image.RaycastTarget = blocksPointer;
+        return image;
+    }
+
+    public static Text Label(World world, Transform parent, string name, string text, int size, Color color, TextAnchor alignment = TextAnchor.MiddleCenter)
+    {
+        var rect = Full(world, name, parent);
+        var label = rect.SceneObject.AddComponent<Text>();
+        label.Content = text;
+        label.FontSize = size;
+        label.Color = color;
+        label.Alignment = alignment;
+        label.RaycastTarget = false;
+        return label;
+    }
+
+    public static Text Label(World world, Transform parent, string name, string text, int size, Color color, Vector2 anchor, Vector2 position, Vector2 box)
+    {
+        var rect = Rect(world, name, parent, anchor, position, box);
+        var label = rect.SceneObject.AddComponent<Text>();
+        label.Content = text;
+        label.FontSize = size;
+        label.Color = color;
+        label.Alignment = TextAnchor.MiddleCenter;
+        label.RaycastTarget = false;
+        return label;
+    }
+
+    public static Button Button(World world, Transform parent, string name, string caption, Color color, Vector2 anchor, Vector2 position, Vector2 size, int fontSize = 30)
+    {
+        var rect = Rect(world, name, parent, anchor, position, size);
+        Panel(rect.SceneObject, color, blocksPointer: true);
+        var button = rect.SceneObject.AddComponent<Button>();
+        Label(world, rect.Transform, "Caption", caption, fontSize, Color.White);
+        return button;
+    }
+}

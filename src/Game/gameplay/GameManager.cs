@@ -1,0 +1,365 @@
+using System.Collections;
+using System.Globalization;
+using Quiverfall.Engine.Platform;
+using Quiverfall.Engine.Rendering;
+using Quiverfall.Engine.Scenes;
+using Quiverfall.Engine.Timing;
+using Quiverfall.Game.Core;
+using Quiverfall.Game.Data;
+
+namespace Quiverfall.Game.Gameplay;
+
+/// <summary>
+/// One level run: the gameplay state, the arrow supply and its counter, the kill, head-shot and money-box
+/// counters, the start sequence, the tutorial hints and both endings with their screens.
+/// </summary>
+public sealed class GameManager : Component
+{
+    public const int TutorialArrows = 99;
+    public const float StartScreenSeconds = 4f;
+    public static readonly Color ArrowsPlentyColor = new(0, 1, 0, 1);
+    public static readonly Color ArrowsLowColor = new(1, 0, 0, 1);
+
+    public static GameManager? instance;
+
+    public GameplayUiRefrecnces AllGameplayUiRefrences;
+    public SceneObject? ControllerCanves;
+    public SceneObject? PlayerHudCanves;
+    public int NumberOfArrows;
+    public bool UnlimitedArrows;
+    public SceneObject? BodyShotShowObject;
+    public SceneObject? HeadShotShowObject;
+    public SceneObject? ExplosiveShotShowObject;
+    public SceneObject? MoneyBoxShotObject;
+    public SceneObject? RateUsSreen;
+    public GameplayState gameplayState = GameplayState.OnGoing;
+    public int TotalKills;
+    public int TotalHeadShots;
+    public int TotalMoneyBoxesShots;
+    public int TotalKillsRewards;
+    public bool IsInTutorial;
+
+    private int _shownArrows = int.MinValue;
+
+    protected override void Awake() => SingleInstance.Claim(ref instance, this);
+
+    protected override void OnDestroy() => SingleInstance.Release(ref instance, this);
+
+    protected override void Start()
+    {
+        // A level left from the pause screen (restart, home) leaves the clock stopped; a new level always starts at normal speed.
+        World.Time.TimeScale = 1f;
+        SetupAllUiButtons();
+        Invoke(nameof(StartGamePlay), 0f);
+    }
+
+    public void SetupAllUiButtons()
+    {
+        ref var ui = ref AllGameplayUiRefrences;
+        ui.PauseBtn?.OnClick.AddListener(OnPauseBtn);
+        ui.PauseScreenResumeBtn?.OnClick.AddListener(OnResume);
+        ui.PauseScreenHomeBtn?.OnClick.AddListener(OnHomeBtn);
+        ui.PauseScreenRestartBtn?.OnClick.AddListener(OnRestart);
+        ui.BtnWinNext?.OnClick.AddListener(OnBtnWin);
+        ui.BtnWinClaimNext?.OnClick.AddListener(OnBtnWinClaim);
+        ui.BtnLoseNext?.OnClick.AddListener(OnBtnLoseNext);
+        ui.BtnLoseRevive?.OnClick.AddListener(OnBtnLoseRevive);
+    }
+
+    public void StartGamePlay()
+    {
+        // The gameplay music (Audio_Manager.SetBackGround with BackGroundType.Factory) lands with the audio manager.
+        var controller = ControllerManager.instance;
+        if (controller.Exists()) controller.SetupController();
+        LoadingScreen.SetActive(false, 0f);
+        ref var ui = ref AllGameplayUiRefrences;
+        bool tutorial = MissionDataHandler.instance.Exists() && MissionDataHandler.instance.IsTutorial;
+        IsInTutorial = tutorial;
+        NumberOfArrows = tutorial ? TutorialArrows : GameDataHandler.instance.Exists() ? GameDataHandler.instance.CurrentArrows : 0;
+        UnlimitedArrows = tutorial;
+        SetActive(ui.InfinteAmmoIcon, tutorial);
+        if (ui.NumberOfArrowsText.Exists()) ui.NumberOfArrowsText.SceneObject.SetActive(!tutorial);
+        if (controller.Exists()) controller.DontTakeDamage = tutorial;
+        SetNumberOfArrowsText();
+        StartRoutine(StartGamePlayProcess());
+        // The level-start event (AnalyticsManager.SendLevelStart) lands with the analytics facade.
+    }
+
+    public IEnumerator StartGamePlayProcess()
+    {
+        ref var ui = ref AllGameplayUiRefrences;
+        int n = CurrentLevelNumber();
+        string number = n.ToString(CultureInfo.InvariantCulture);
+        if (n < 10)
+        {
+            SetText(ui.StartScreenLevelNumberText, "0" + number);
+            SetText(ui.LevelNumberText, "关卡 : 0" + number);
+        }
+        else
+        {
+            SetText(ui.StartScreenLevelNumberText, number);
+            SetText(ui.LevelNumberText, "关卡 : " + number);
+        }
+        SetActive(ui.StartScreen, true);
+        yield return new WaitForSeconds(StartScreenSeconds);
+        SetActive(AllGameplayUiRefrences.NumberOfArrowsBase, true);
+        if (AllGameplayUiRefrences.PauseBtn.Exists()) AllGameplayUiRefrences.PauseBtn.SceneObject.SetActive(true);
+        if (ControllerManager.instance.Exists()) ControllerManager.instance.StartUpGamePlay();
+    }
+
+    public void SetNumberOfArrowsText()
+    {
+        var text = AllGameplayUiRefrences.NumberOfArrowsText;
+        if (!text.Exists()) return;
+        text.Color = NumberOfArrows > 2 ? ArrowsPlentyColor : ArrowsLowColor;
+        if (_shownArrows == NumberOfArrows) return;
+        _shownArrows = NumberOfArrows;
+        text.Content = "x " + NumberOfArrows.ToString(CultureInfo.InvariantCulture);
+    }
+
+    public void DecreseArrow(int DecArrow)
+    {
+        if (UnlimitedArrows) return;
+        NumberOfArrows -= DecArrow;
+        SetNumberOfArrowsText();
+        if (AllGameplayUiRefrences.NumberOfArrowsAnim.Exists()) AllGameplayUiRefrences.NumberOfArrowsAnim.SetTrigger("Shoot");
+    }
+
+    public void CallCheckForArrows()
+    {
+        if (NumberOfArrows <= 0 && gameplayState == GameplayState.OnGoing) GameEnd_Lose(false);
+    }
+
+    public void AddKillToCounter(bool IsHeadShot, bool IsExplosiveShot)
+    {
+        TotalKills++;
+        if (IsExplosiveShot) SetActive(ExplosiveShotShowObject, true);
+        else if (IsHeadShot)
+        {
+            TotalHeadShots++;
+            SetActive(HeadShotShowObject, true);
+        }
+        else SetActive(BodyShotShowObject, true);
+    }
+
+    public void AddGoldOnMoneyBox()
+    {
+        SetActive(MoneyBoxShotObject, true);
+        TotalMoneyBoxesShots++;
+    }
+
+    /// <summary>The gold a won level pays: 200 for each head shot and money box, on top of 1000.</summary>
+    public static int RewardFor(int headShots, int moneyBoxes) => (headShots + moneyBoxes) * 200 + 1000;
+
+    public void GameEnd_Won()
+    {
+        if (gameplayState != GameplayState.OnGoing) return;
+        ref var ui = ref AllGameplayUiRefrences;
+        if (ui.PauseBtn.Exists()) ui.PauseBtn.SceneObject.SetActive(false);
+        CheckTutorial4();
+        gameplayState = GameplayState.Won;
+        if (GameDataHandler.instance.Exists()) GameDataHandler.instance.SetCurrentLevel(GameDataHandler.instance.CurrentLevelNumber + 1);
+        SetActive(ControllerCanves, false);
+        if (World.Application.InternetReachability == NetworkReachability.NotReachable && ui.BtnWinClaimNext.Exists())
+            ui.BtnWinClaimNext.SceneObject.SetActive(false);
+        TotalKillsRewards = RewardFor(TotalHeadShots, TotalMoneyBoxesShots);
+        SetText(ui.TotalKillsRewardsText, TotalKillsRewards.ToString(CultureInfo.InvariantCulture));
+        SetText(ui.TotalHeadShotsText, TotalHeadShots.ToString(CultureInfo.InvariantCulture));
+        StartRoutine(WinProcess());
+        // The level-end event (AnalyticsManager.SendLevelEnd, level just won, "won") lands with the analytics facade.
+    }
+
+    public IEnumerator WinProcess()
+    {
+        yield return new WaitForSeconds(2.5f);
+        SetActive(PlayerHudCanves, false);
+        SetActive(AllGameplayUiRefrences.NumberOfArrowsBase, false);
+        yield return new WaitForSeconds(1f);
+        SetActive(AllGameplayUiRefrences.WinScreen, true);
+        var chest = AllGameplayUiRefrences.ChestBoxAnimator;
+        if (TotalMoneyBoxesShots >= 1)
+        {
+            yield return new WaitForSeconds(2.2f);
+            if (chest.Exists()) chest.Enabled = true;
+            yield return new WaitForSeconds(1.5f);
+            yield return new WaitForSeconds(0.3f);
+        }
+        else
+        {
+            if (chest.Exists()) chest.Enabled = false;
+            yield return new WaitForSeconds(0.3f);
+        }
+        // The interstitial after a win from level 2 on (AB_testing_Script.ShowNormalAds) lands with the ads.
+        if (CurrentLevelNumber() == 4)
+        {
+            yield return new WaitForSeconds(0.75f);
+            SetActive(RateUsSreen, true);
+        }
+    }
+
+    public void GameEnd_Lose(bool Died)
+    {
+        if (gameplayState != GameplayState.OnGoing) return;
+        ref var ui = ref AllGameplayUiRefrences;
+        if (ui.PauseBtn.Exists()) ui.PauseBtn.SceneObject.SetActive(false);
+        gameplayState = GameplayState.Lose;
+        SetActive(ControllerCanves, false);
+        SetActive(ui.YouDiedTextObj, Died);
+        SetActive(ui.OutOfArrowsTextObj, !Died);
+        StartRoutine(LoseProcess());
+        // The level-end event (AnalyticsManager.SendLevelEnd, "lose") lands with the analytics facade.
+    }
+
+    public IEnumerator LoseProcess()
+    {
+        yield return new WaitForSeconds(2.5f);
+        SetActive(PlayerHudCanves, false);
+        SetActive(AllGameplayUiRefrences.NumberOfArrowsBase, false);
+        yield return new WaitForSeconds(1f);
+        SetActive(AllGameplayUiRefrences.LoseScreen, true);
+        yield return new WaitForSeconds(0.3f);
+        // The interstitial after a loss from level 2 on (AB_testing_Script.ShowNormalAds) lands with the ads.
+    }
+
+    public void OnBtnLoseRevive_Process()
+    {
+        ref var ui = ref AllGameplayUiRefrences;
+        var controller = ControllerManager.instance;
+        if (controller.Exists()) controller.SetHealth(controller.MaxHealth, false);
+        if (ui.PauseBtn.Exists()) ui.PauseBtn.SceneObject.SetActive(true);
+        SetActive(ui.NumberOfArrowsBase, true);
+        NumberOfArrows = GameDataHandler.instance.Exists() ? GameDataHandler.instance.CurrentArrows : NumberOfArrows;
+        SetNumberOfArrowsText();
+        SetActive(ui.LoseScreen, false);
+        SetActive(ControllerCanves, true);
+        SetActive(PlayerHudCanves, true);
+        gameplayState = GameplayState.OnGoing;
+    }
+
+    public void ChangeTime(float TimeValue) => World.Time.TimeScale = TimeValue;
+
+    public void CheckTutorial1() => ShowTutorial(1);
+
+    public void CheckTutorial2() => ShowTutorial(2);
+
+    public void CheckTutorial3() => ShowTutorial(3);
+
+    public void CheckTutorial4()
+    {
+        if (!IsInTutorial) return;
+        ShowTutorial(0);
+        IsInTutorial = false;
+    }
+
+    public void OnPauseBtn()
+    {
+        World.Time.TimeScale = 0f;
+        SetActive(ControllerCanves, false);
+        SetActive(PlayerHudCanves, false);
+        SetActive(AllGameplayUiRefrences.PauseScreen, true);
+    }
+
+    public void OnResume()
+    {
+        SetActive(AllGameplayUiRefrences.PauseScreen, false);
+        SetActive(ControllerCanves, true);
+        SetActive(PlayerHudCanves, true);
+        World.Time.TimeScale = 1f;
+    }
+
+    public void OnHomeBtn()
+    {
+        ref var ui = ref AllGameplayUiRefrences;
+        if (ui.PauseBtn.Exists()) ui.PauseBtn.SceneObject.SetActive(false);
+        SetActive(ui.PauseScreen, false);
+        // MenuManager.IsLoadedFromSplash = true lands with the main menu; AB_testing_Script.ShowAdsmob with the ads.
+        GototMainMenu();
+        // The level-end event (AnalyticsManager.SendLevelEnd, "leave") lands with the analytics facade.
+    }
+
+    public void GototMainMenu()
+    {
+        LoadingScreen.SetActive(true, 0f);
+        StartRoutine(DelayedMenu());
+    }
+
+    public IEnumerator DelayedMenu()
+    {
+        yield return new WaitForRealSeconds(3f);
+        World.Scenes.LoadScene((int)SceneNames.MainMenu);
+    }
+
+    public void OnRestart()
+    {
+        SetActive(AllGameplayUiRefrences.PauseScreen, false);
+        LoadingScreen.SetActive(true, 0f);
+        StartRoutine(DelayedMissionRestarter());
+    }
+
+    public IEnumerator DelayedMissionRestarter()
+    {
+        yield return new WaitForRealSeconds(3f);
+        if (MissionDataHandler.instance.Exists()) MissionDataHandler.instance.ActivateLevel();
+    }
+
+    public void OnBtnWin()
+    {
+        if (GameDataHandler.instance.Exists()) GameDataHandler.instance.AddGoldValue(TotalKillsRewards);
+        SetActive(AllGameplayUiRefrences.WinScreen, false);
+        GototMainMenu();
+    }
+
+    public void OnBtnWinClaim()
+    {
+        // The double-reward video (AdsScript.ShowRewardedVideo with WinClaimReward, "Win Claim Reward") lands with the ads.
+    }
+
+    public void OnBtnWinClaim_Proceess()
+    {
+        TotalKillsRewards *= 2;
+        SetText(AllGameplayUiRefrences.TotalKillsRewardsText, TotalKillsRewards.ToString(CultureInfo.InvariantCulture));
+        if (GameDataHandler.instance.Exists()) GameDataHandler.instance.AddGoldValue(TotalKillsRewards);
+        SetActive(AllGameplayUiRefrences.WinScreen, false);
+        GototMainMenu();
+    }
+
+    public void OnBtnLoseNext()
+    {
+        SetActive(AllGameplayUiRefrences.LoseScreen, false);
+        GototMainMenu();
+    }
+
+    public void OnBtnLoseRevive()
+    {
+        gameplayState = GameplayState.Revive;
+        // The revive video (AdsScript.ShowRewardedVideo with LosePlayerRevive, "Lose Player Revive") lands with the ads.
+    }
+
+    public void OnRateUsClicked()
+    {
+        if (GameDataHandler.instance.Exists()) World.Application.OpenUrl(GameDataHandler.instance.RateUs);
+    }
+
+    public void OnRateUsCancel() => SetActive(RateUsSreen, false);
+
+    private void ShowTutorial(int step)
+    {
+        if (!IsInTutorial) return;
+        ref var ui = ref AllGameplayUiRefrences;
+        SetActive(ui.TutorialSet1, step == 1);
+        SetActive(ui.TutorialSet2, step == 2);
+        SetActive(ui.TutorialSet3, step == 3);
+    }
+
+    private static int CurrentLevelNumber() => GameDataHandler.instance.Exists() ? GameDataHandler.instance.CurrentLevelNumber : 1;
+
+    private static void SetActive(SceneObject? obj, bool active)
+    {
+        if (obj.Exists()) obj.SetActive(active);
+    }
+
+    private static void SetText(Engine.UI.Text? text, string value)
+    {
+        if (text.Exists()) text.Content = value;
+    }
+}

@@ -1,0 +1,46 @@
+using System.Collections;
+using Quiverfall.Engine.Scenes;
+using Quiverfall.Engine.Timing;
+using Quiverfall.Game.Core;
+using Quiverfall.Game.Gameplay;
+
+namespace Quiverfall.Game.Actors;
+
+/// <summary>On the player's parkour detector: plays a move's animation, its slow motion and its camera framing.</summary>
+public sealed class PlayerParkourSystem : Component
+{
+    /// <summary>The animation trigger of each move, by the move's number.</summary>
+    public static readonly string[] MoveTriggers =
+    [
+        nameof(ParkourPointType.JumpOver), nameof(ParkourPointType.FlipOver), nameof(ParkourPointType.DiveThrough),
+        nameof(ParkourPointType.HandKickJumping), nameof(ParkourPointType.RunningSlide), nameof(ParkourPointType.QuickRoll),
+    ];
+
+    public void DoParkour(ParkourPointType TypeX, float TimeChangeX, ParkourCameraPosType CamPosX)
+    {
+        var camera = CiniCameraController.instance;
+        if (camera.Exists())
+        {
+            var framing = camera.ParkourFramingOf(CamPosX);
+            if (framing is not null) camera.ParkourCameraPosNew = framing;
+        }
+        int move = (int)TypeX;
+        var gfx = ControllerManager.instance.Exists() ? ControllerManager.instance.SelectedPlayerGfx : null;
+        if (gfx.Exists() && move >= 0 && move < MoveTriggers.Length) gfx.SetTrigger(MoveTriggers[move]);
+        // The routine runs on the player controller: this object is switched off on arrival, which must not cut the slow motion short and leave the game slowed.
+        var runner = ControllerManager.instance.Exists() ? (Component)ControllerManager.instance : this;
+        runner.StartRoutine(ParkourSlowMo(TimeChangeX));
+    }
+
+    public IEnumerator ParkourSlowMo(float TimeChangeX)
+    {
+        var camera = CiniCameraController.instance;
+        if (camera.Exists()) camera.ChangeMainCameraPos(true);
+        World.Time.TimeScale = TimeChangeX;
+        yield return new WaitForSeconds(1f);
+        World.Time.TimeScale = 1f;
+        yield return new WaitForSeconds(0.5f);
+        camera = CiniCameraController.instance;
+        if (camera.Exists()) camera.ChangeMainCameraPos(false);
+    }
+}
