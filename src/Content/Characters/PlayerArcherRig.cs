@@ -6,66 +6,62 @@ using Quiverfall.Engine.Scenes;
 namespace Quiverfall.Content.Characters;
 
 /// <summary>
-/// The player's archer: a segmented low-poly figure on a bone rig, holding a bow in the left hand, with an arrow
-/// in the right hand that shows while drawing. Its origin stands on the ground and it faces +Z.
+/// The player's archer: a segmented low-poly figure on a bone rig. Its clothes are drawn by their own renderer
+/// (child <see cref="ClothesName"/>) in light neutral tones, so a skin's single material tints them; face, hands and
+/// boots keep their colours. The bow, the arrows and the bow's event receiver are put in the hands by the loadout.
+/// Its origin stands on the ground and it faces +Z.
 /// </summary>
 public static class PlayerArcherRig
 {
     public const string ArrowInHandName = "ArrowInHand";
+    public const string ClothesName = "Clothes";
 
     public static readonly Color Skin = new(0.93f, 0.72f, 0.56f);
-    public static readonly Color Tunic = new(0.18f, 0.48f, 0.32f);
-    public static readonly Color Trousers = new(0.32f, 0.26f, 0.2f);
+    public static readonly Color Tunic = new(1f, 1f, 1f);
+    public static readonly Color Trousers = new(0.62f, 0.6f, 0.58f);
     public static readonly Color Boots = new(0.2f, 0.14f, 0.1f);
-    public static readonly Color Hood = new(0.12f, 0.34f, 0.22f);
+    public static readonly Color Hood = new(0.82f, 0.82f, 0.8f);
     public static readonly Color BowWood = new(0.55f, 0.33f, 0.14f);
     public static readonly Color Fletching = new(0.95f, 0.3f, 0.2f);
 
-    /// <summary>Builds the figure under <paramref name="parent"/>: its animator, renderer and bow-event receiver.</summary>
-    public static Animator Build(World world, Transform parent, Material material)
+    /// <summary>Builds the figure under <paramref name="parent"/>: its animator and its two renderers.</summary>
+    public static Animator Build(World world, Transform parent, Material material, Material? clothesMaterial = null)
     {
         var root = world.CreateObject("PlayerArcher", parent);
-        var renderer = root.AddComponent<SkinnedMeshRenderer>();
-        renderer.SharedMaterial = material;
-        renderer.boundsRadius = 2f;
+        var bodyRenderer = root.AddComponent<SkinnedMeshRenderer>();
+        bodyRenderer.SharedMaterial = material;
+        bodyRenderer.boundsRadius = 2f;
+        var clothes = world.CreateObject(ClothesName, root.Transform).AddComponent<SkinnedMeshRenderer>();
+        clothes.SharedMaterial = clothesMaterial ?? material;
+        clothes.boundsRadius = 2f;
+        var renderer = new PartSink(bodyRenderer, clothes);
 
         var hips = Bone(world, root.Transform, "Hips", new Vector3(0f, 0.95f, 0f));
-        Part(renderer, hips, Box(new Vector3(0.34f, 0.2f, 0.2f), Vector3.Zero, Trousers));
+        Part(renderer, hips, Box(new Vector3(0.34f, 0.2f, 0.2f), Vector3.Zero, Trousers), clothing: true);
         var spine = Bone(world, hips, "Spine", new Vector3(0f, 0.1f, 0f));
-        Part(renderer, spine, Box(new Vector3(0.36f, 0.26f, 0.21f), new Vector3(0f, 0.13f, 0f), Tunic));
+        Part(renderer, spine, Box(new Vector3(0.36f, 0.26f, 0.21f), new Vector3(0f, 0.13f, 0f), Tunic), clothing: true);
         var chest = Bone(world, spine, "Chest", new Vector3(0f, 0.26f, 0f));
-        Part(renderer, chest, Box(new Vector3(0.42f, 0.26f, 0.24f), new Vector3(0f, 0.12f, 0f), Tunic));
+        Part(renderer, chest, Box(new Vector3(0.42f, 0.26f, 0.24f), new Vector3(0f, 0.12f, 0f), Tunic), clothing: true);
         var head = Bone(world, chest, "Head", new Vector3(0f, 0.28f, 0f));
         Part(renderer, head, Box(new Vector3(0.08f, 0.08f, 0.08f), new Vector3(0f, 0.02f, 0f), Skin));
         Part(renderer, head, Box(new Vector3(0.22f, 0.25f, 0.22f), new Vector3(0f, 0.16f, 0f), Skin));
-        Part(renderer, head, Box(new Vector3(0.25f, 0.12f, 0.26f), new Vector3(0f, 0.3f, -0.01f), Hood));
-        Part(renderer, head, Box(new Vector3(0.25f, 0.22f, 0.06f), new Vector3(0f, 0.18f, -0.12f), Hood));
+        Part(renderer, head, Box(new Vector3(0.25f, 0.12f, 0.26f), new Vector3(0f, 0.3f, -0.01f), Hood), clothing: true);
+        Part(renderer, head, Box(new Vector3(0.25f, 0.22f, 0.06f), new Vector3(0f, 0.18f, -0.12f), Hood), clothing: true);
 
         var bowHand = Arm(world, renderer, chest, "L", -1f);
         var drawHand = Arm(world, renderer, chest, "R", 1f);
         Leg(world, renderer, hips, "L", -1f);
         Leg(world, renderer, hips, "R", 1f);
 
-        var bow = Bone(world, bowHand, "Bow", new Vector3(0f, -0.06f, 0f));
-        AddBow(renderer, bow);
-        var arrow = world.CreateObject(ArrowInHandName, drawHand);
-        arrow.Transform.LocalPosition = new Vector3(0f, -0.06f, 0f);
-        var arrowRenderer = arrow.AddComponent<MeshRenderer>();
-        arrowRenderer.mesh = ArrowMesh();
-        arrowRenderer.SharedMaterial = material;
-        arrow.SetActive(false);
-
         var animator = root.AddComponent<Animator>();
         animator.controller = PlayerArcherAnimations.Controller();
-        var events = root.AddComponent<PlayerBowEventsStandIn>();
-        events.ArrowInHand = arrow;
         return animator;
     }
 
-    private static Transform Arm(World world, SkinnedMeshRenderer renderer, Transform chest, string side, float sign)
+    private static Transform Arm(World world, PartSink renderer, Transform chest, string side, float sign)
     {
         var shoulder = Bone(world, chest, "Shoulder" + side, new Vector3(0.27f * sign, 0.22f, 0f));
-        Part(renderer, shoulder, Box(new Vector3(0.13f, 0.3f, 0.13f), new Vector3(0f, -0.14f, 0f), Tunic));
+        Part(renderer, shoulder, Box(new Vector3(0.13f, 0.3f, 0.13f), new Vector3(0f, -0.14f, 0f), Tunic), clothing: true);
         var forearm = Bone(world, shoulder, "Forearm" + side, new Vector3(0f, -0.29f, 0f));
         Part(renderer, forearm, Box(new Vector3(0.11f, 0.26f, 0.11f), new Vector3(0f, -0.12f, 0f), Skin));
         var hand = Bone(world, forearm, "Hand" + side, new Vector3(0f, -0.26f, 0f));
@@ -73,38 +69,14 @@ public static class PlayerArcherRig
         return hand;
     }
 
-    private static void Leg(World world, SkinnedMeshRenderer renderer, Transform hips, string side, float sign)
+    private static void Leg(World world, PartSink renderer, Transform hips, string side, float sign)
     {
         var thigh = Bone(world, hips, "Thigh" + side, new Vector3(0.1f * sign, -0.06f, 0f));
-        Part(renderer, thigh, Box(new Vector3(0.15f, 0.44f, 0.16f), new Vector3(0f, -0.21f, 0f), Trousers));
+        Part(renderer, thigh, Box(new Vector3(0.15f, 0.44f, 0.16f), new Vector3(0f, -0.21f, 0f), Trousers), clothing: true);
         var shin = Bone(world, thigh, "Shin" + side, new Vector3(0f, -0.43f, 0f));
-        Part(renderer, shin, Box(new Vector3(0.13f, 0.4f, 0.14f), new Vector3(0f, -0.2f, 0f), Trousers));
+        Part(renderer, shin, Box(new Vector3(0.13f, 0.4f, 0.14f), new Vector3(0f, -0.2f, 0f), Trousers), clothing: true);
         var foot = Bone(world, shin, "Foot" + side, new Vector3(0f, -0.4f, 0f));
         Part(renderer, foot, Box(new Vector3(0.14f, 0.1f, 0.26f), new Vector3(0f, -0.01f, 0.05f), Boots));
-    }
-
-    // A recurve of three bent segments, upright in the fist, with its string behind the grip.
-    private static void AddBow(SkinnedMeshRenderer renderer, Transform bow)
-    {
-        var b = new MeshBuilder();
-        AddPiece(b, new Vector3(0.05f, 0.22f, 0.05f), Vector3.Zero, Quaternion.Identity, BowWood);
-        AddPiece(b, new Vector3(0.04f, 0.42f, 0.04f), new Vector3(0f, 0.3f, 0.06f), Engine.Mathematics.QuaternionMath.Euler(-14f, 0f, 0f), BowWood);
-        AddPiece(b, new Vector3(0.04f, 0.42f, 0.04f), new Vector3(0f, -0.3f, 0.06f), Engine.Mathematics.QuaternionMath.Euler(14f, 0f, 0f), BowWood);
-        AddPiece(b, new Vector3(0.012f, 1.0f, 0.012f), new Vector3(0f, 0f, -0.05f), Quaternion.Identity, new Color(0.95f, 0.95f, 0.9f));
-        // The bow lies along the hand's forward axis so it stands upright when the arm points ahead.
-        var mesh = new MeshBuilder();
-        mesh.AddMesh(b.Build("BowParts"), Matrix4x4.CreateFromQuaternion(Engine.Mathematics.QuaternionMath.Euler(90f, 0f, 0f)), Color.White);
-        renderer.AddPart(bow, mesh.Build("Bow"));
-    }
-
-    private static MeshData ArrowMesh()
-    {
-        var b = new MeshBuilder();
-        AddPiece(b, new Vector3(0.02f, 0.02f, 0.8f), new Vector3(0f, 0f, 0.35f), Quaternion.Identity, BowWood);
-        AddPiece(b, new Vector3(0.05f, 0.05f, 0.08f), new Vector3(0f, 0f, 0.78f), Quaternion.Identity, new Color(0.7f, 0.72f, 0.75f));
-        AddPiece(b, new Vector3(0.07f, 0.005f, 0.12f), new Vector3(0f, 0f, 0f), Quaternion.Identity, Fletching);
-        AddPiece(b, new Vector3(0.005f, 0.07f, 0.12f), new Vector3(0f, 0f, 0f), Quaternion.Identity, Fletching);
-        return b.Build("ArrowInHand");
     }
 
     private static Transform Bone(World world, Transform parent, string name, Vector3 localPosition)
@@ -127,5 +99,11 @@ public static class PlayerArcherRig
         b.AddMesh(unit, Matrix4x4.CreateFromQuaternion(rotation) * Matrix4x4.CreateTranslation(center), color);
     }
 
-    private static void Part(SkinnedMeshRenderer renderer, Transform bone, MeshData mesh) => renderer.AddPart(bone, mesh);
+    /// <summary>Sends clothing to the clothes renderer and everything else to the body's.</summary>
+    private sealed class PartSink(SkinnedMeshRenderer body, SkinnedMeshRenderer clothes)
+    {
+        public void Add(Transform bone, MeshData mesh, bool clothing) => (clothing ? clothes : body).AddPart(bone, mesh);
+    }
+
+    private static void Part(PartSink renderer, Transform bone, MeshData mesh, bool clothing = false) => renderer.Add(bone, mesh, clothing);
 }

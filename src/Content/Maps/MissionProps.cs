@@ -18,7 +18,6 @@ public sealed class MissionProps
 {
     public const int ExplosiveLayer = 7;
 
-    private static readonly Dictionary<int, MeshData> Figures = new();
     private readonly World _world;
     private readonly Transform _root;
     private readonly bool _jungle;
@@ -50,20 +49,8 @@ public sealed class MissionProps
         for (int i = 0; i < mission.Parkour.Count; i++) Parkour(parkour, mission.Parkour[i], i);
     }
 
-    /// <summary>The standing figure that shows a placed enemy until the rigged enemy replaces it.</summary>
-    public void EnemyFigure(SceneObject enemy, EnemyDefinition definition)
-    {
-        var figure = _world.CreateObject("Figure", enemy.Transform);
-        var renderer = figure.AddComponent<MeshRenderer>();
-        lock (Figures)
-        {
-            if (!Figures.TryGetValue(definition.Look, out var mesh)) Figures[definition.Look] = mesh = SoldierFigure.Build(definition.Look);
-            renderer.mesh = mesh;
-        }
-        renderer.SharedMaterial = PropMaterial;
-        var shadow = figure.AddComponent<BlobShadow>();
-        shadow.radius = 0.45f;
-    }
+    /// <summary>The rigged soldier with its AI on a placed enemy.</summary>
+    public void EnemyFigure(SceneObject enemy, EnemyDefinition definition) => CombatProps.Enemy(_world, enemy, definition);
 
     private Transform Group(string name) => _world.CreateObject(name, _root).Transform;
 
@@ -94,9 +81,10 @@ public sealed class MissionProps
         obj.Layer = ExplosiveLayer;
         obj.Tag = "Metal";
         obj.AddComponent<ExplosiveSpawnData>().Definition = definition;
-        Highlight(obj);
+        var outline = Highlight(obj);
         obj.AddComponent<BlobShadow>().radius = 0.6f;
         LevelAreaBuilder.AddBox(obj, new Vector3(0f, 0.625f, 0f), new Vector3(0.9f, 1.25f, 0.9f));
+        CombatProps.Explosive(_world, obj, definition, PropMaterial, outline);
     }
 
     private void MoneyBox(Transform parent, MoneyBoxDefinition definition, int index)
@@ -104,9 +92,11 @@ public sealed class MissionProps
         var obj = Dynamic(parent, $"Money Box {index + 1}", MissionMeshes.Chest(), definition.Placement);
         obj.Tag = "Wood";
         obj.AddComponent<MoneyBoxSpawnData>().Definition = definition;
-        Highlight(obj).outlineColor = Palette.Gold;
+        var outline = Highlight(obj);
+        outline.outlineColor = Palette.Gold;
         obj.AddComponent<BlobShadow>().radius = 0.6f;
         LevelAreaBuilder.AddBox(obj, new Vector3(0f, 0.45f, 0f), new Vector3(0.9f, 0.9f, 0.6f));
+        CombatProps.MoneyBox(obj, outline);
     }
 
     private void Trap(Transform parent, TrapDefinition definition, int index)
@@ -121,8 +111,9 @@ public sealed class MissionProps
         var data = trigger.AddComponent<TrapSpawnData>();
         data.Definition = definition;
         data.Part = part;
-        Highlight(trigger);
+        var outline = Highlight(trigger);
         LevelAreaBuilder.AddBox(trigger, Vector3.Zero, new Vector3(0.6f));
+        CombatProps.Trap(trigger, part, outline);
     }
 
     /// <summary>The marker the player's detector meets, and the obstacle the move goes over, through or past.</summary>
@@ -163,7 +154,7 @@ public sealed class MissionProps
         return obj;
     }
 
-    /// <summary>The outline the gameplay switches on to point the prop out; off until then.</summary>
+    /// <summary>The outline that points a live prop out; the prop switches it off once used.</summary>
     private static Outline Highlight(SceneObject obj)
     {
         var outline = obj.AddComponent<Outline>();

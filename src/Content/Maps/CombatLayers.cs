@@ -1,0 +1,31 @@
+using Quiverfall.Content.Characters.Enemies;
+using Quiverfall.Engine.Physics;
+
+namespace Quiverfall.Content.Maps;
+
+/// <summary>
+/// The physics layers of the fight. Flying arrows meet hit boxes, props and scenery but not the ragdoll's solid
+/// shapes (which sit inside the hit boxes) nor broken pieces; broken pieces land on scenery without snagging on
+/// each other.
+/// </summary>
+public static class CombatLayers
+{
+    public const int Explosives = 7;
+    public const int HitBoxes = EnemyLayers.HitBoxes;
+    public const int RagdollContacts = EnemyLayers.RagdollContacts;
+    public const int Arrows = 10;
+    public const int Debris = 11;
+
+    /// <summary>What the aim line and the kill-shot ray can rest on.</summary>
+    public static LayerMask AimMask => new(~((1 << Arrows) | (1 << RagdollContacts) | (1 << Debris)));
+
+    public static void Configure(PhysicsWorld physics)
+    {
+        EnemyLayers.Configure(physics);
+        physics.IgnoreLayerCollision(Arrows, RagdollContacts);
+        physics.IgnoreLayerCollision(Arrows, Debris);
+        physics.IgnoreLayerCollision(Arrows, Arrows);
+        physics.IgnoreLayerCollision(Debris, Debris);
+        physics.IgnoreLayerCollision(Debris, HitBoxes);
+    }
+}

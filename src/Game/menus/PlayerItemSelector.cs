@@ -1,0 +1,77 @@
+using Quiverfall.Engine.Animation;
+using Quiverfall.Engine.Rendering;
+using Quiverfall.Engine.Scenes;
+using Quiverfall.Game.Core;
+using Quiverfall.Game.Data;
+using Quiverfall.Game.Gameplay;
+
+namespace Quiverfall.Game.Menus;
+
+/// <summary>
+/// Dresses the gameplay archer in the equipped skin, bow and arrow, and hands the bow and arrow to the shooting
+/// logic, so the chosen arrow is the one fired. Every array is indexed by item id.
+/// </summary>
+public sealed class PlayerItemSelector : Component
+{
+    public SkinnedMeshRenderer? myCharacterSkin;
+    public MeshRenderer? myBackPackSkin;
+    public Material[] AllSkins = [];
+    public int SelectedSkinIndex;
+    public string nameOfCharacter = ItemLists.Characters;
+    public List<Material> NewMats = new();
+    public BowStringScript[] AllBowsInHand = [];
+    public Animator[] AllBowsRiggsInHand = [];
+    public int SelectedBowIndex;
+    public string nameOfBow = ItemLists.Bows;
+    public ArrowScript[] AllArrowPrefabs = [];
+    public SceneObject[] AllArrowsInHand = [];
+    public int SelectedArrowIndex;
+    public string nameOfArrow = ItemLists.Arrows;
+    public PlayerAnimatorEventsHandler? myPlayerAnimatorEventsHandler;
+
+    protected override void Start()
+    {
+        SelectSkinById(RetriveSelectedDataOf(nameOfCharacter));
+        SelectArrowById(RetriveSelectedDataOf(nameOfArrow));
+        SelectBowById(RetriveSelectedDataOf(nameOfBow));
+    }
+
+    public int RetriveSelectedDataOf(string nameOf) => GameDataHandler.instance.Exists() ? GameDataHandler.instance.GetSelectedItemDataOf(nameOf) : 0;
+
+    public void SelectSkinById(int Index)
+    {
+        if (Index < 0 || Index >= AllSkins.Length) return;
+        SelectedSkinIndex = Index;
+        NewMats.Clear();
+        NewMats.Add(AllSkins[Index]);
+        var materials = NewMats.ToArray();
+        if (myCharacterSkin.Exists()) myCharacterSkin.SharedMaterials = materials;
+        if (myBackPackSkin.Exists()) myBackPackSkin.SharedMaterials = (Material[])materials.Clone();
+    }
+
+    public void SelectArrowById(int Index)
+    {
+        if (Index < 0 || Index >= AllArrowPrefabs.Length) return;
+        SelectedArrowIndex = Index;
+        if (myPlayerAnimatorEventsHandler.Exists()) myPlayerAnimatorEventsHandler.SelectedArrow = AllArrowPrefabs[Index];
+        foreach (var arrow in AllArrowsInHand) arrow?.SetActive(false);
+        if (Index < AllArrowsInHand.Length) AllArrowsInHand[Index]?.SetActive(true);
+    }
+
+    public void SelectBowById(int Index)
+    {
+        if (Index < 0 || Index >= AllBowsInHand.Length) return;
+        SelectedBowIndex = Index;
+        foreach (var rig in AllBowsRiggsInHand) rig?.SceneObject.SetActive(false);
+        if (Index < AllBowsRiggsInHand.Length) AllBowsRiggsInHand[Index]?.SceneObject.SetActive(true);
+        if (!myPlayerAnimatorEventsHandler.Exists()) return;
+        myPlayerAnimatorEventsHandler.SelectedBow = AllBowsInHand[Index];
+        myPlayerAnimatorEventsHandler.RiggedBowAnimator = Index < AllBowsRiggsInHand.Length ? AllBowsRiggsInHand[Index] : null;
+    }
+
+    public void TestNextSkin() => SelectSkinById(AllSkins.Length == 0 ? 0 : (SelectedSkinIndex + 1) % AllSkins.Length);
+
+    public void TestNextBow() => SelectBowById(AllBowsInHand.Length == 0 ? 0 : (SelectedBowIndex + 1) % AllBowsInHand.Length);
+
+    public void TestNextArrow() => SelectArrowById(AllArrowPrefabs.Length == 0 ? 0 : (SelectedArrowIndex + 1) % AllArrowPrefabs.Length);
+}

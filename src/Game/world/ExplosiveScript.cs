@@ -1,0 +1,82 @@
+using Quiverfall.Engine.Physics;
+using Quiverfall.Engine.Rendering;
+using Quiverfall.Engine.Scenes;
+using Quiverfall.Game.Audio;
+
+namespace Quiverfall.Game.Actors;
+
+/// <summary>
+/// An explosive prop: at its first hit it breaks into its pieces and throws them, kills every enemy with a hit box
+/// in its radius (as explosive kills), sets off every other explosive there in the same frame, shakes the phone and
+/// goes. It marks itself used before it looks around, so a chain cannot loop.
+/// </summary>
+public sealed class ExplosiveScript : Component
+{
+    public const string NoVibrationLog = "<color=yellow> Cannont Use Mobile Vibration, Vibration Manager Not Found </color>";
+
+    public float ExplotionRadius = 5f;
+    public float ExplosionForce = 5f;
+    public float ExplosionForceUpwards = 0.25f;
+    public LayerMask layer = LayerMask.Everything;
+    public SceneObject? ExplosionFX;
+    public SceneObject[] BrokenParts = [];
+    public bool BrokenPartsShouldDestroy;
+    public float TimeDelayBrokenPartsShouldDestroy;
+    public bool IsUsed;
+    public Outline? HighlighterEffectScript;
+
+    private readonly List<Collider> _found = new();
+
+    public void ExplodeObject()
+    {
+        if (IsUsed) return;
+        IsUsed = true;
+        if (HighlighterEffectScript.Exists()) HighlighterEffectScript.Enabled = false;
+        SceneObject.Tag = "Untagged";
+        SeprateBrokenParts();
+        var centre = Transform.Position;
+        if (ExplosionFX.Exists()) World.Instantiate(ExplosionFX, centre, Transform.Rotation);
+        PhysicsWorld.For(World).OverlapSphere(centre, ExplotionRadius, _found, layer, QueryTriggerInteraction.Collide);
+        for (int i = 0; i < _found.Count; i++)
+        {
+            var obj = _found[i].SceneObject;
+            if (obj.IsDestroyed) continue;
+            var hitBox = obj.GetComponent<EnemyHitBox>();
+            if (hitBox is not null)
+            {
+                hitBox.GetDamage(true);
+                Push(obj.GetComponent<Rigidbody>());
+            }
+            var other = obj.GetComponent<ExplosiveScript>();
+            if (other is not null) other.ExplodeObject();
+        }
+        _found.Clear();
+        if (VibrationManager.instance.Exists()) VibrationManager.instance.VibrateOnExplotion();
+        else World.Log.Debug(NoVibrationLog);
+        World.Destroy(SceneObject);
+    }
+
+    public void SeprateBrokenParts()
+    {
+        foreach (var piece in BrokenParts)
+        {
+            if (!piece.Exists()) continue;
+            piece.Transform.SetParent(null, keepWorldPlacement: true);
+            if (BrokenPartsShouldDestroy)
+            {
+                var ender = piece.AddComponent<AutoDisablerOrDestroyer>();
+                ender.IsToDestroy = true;
+                ender.DelayToCheck = TimeDelayBrokenPartsShouldDestroy;
+            }
+            var body = piece.GetComponent<Rigidbody>();
+            if (body is null) continue;
+            body.IsKinematic = false;
+            Push(body);
+        }
+    }
+
+    private void Push(Rigidbody? body)
+    {
+        if (body.Exists()) body.AddExplosionForce(ExplosionForce, Transform.Position, ExplotionRadius, ExplosionForceUpwards, ForceMode.Impulse);
+    }
+}
