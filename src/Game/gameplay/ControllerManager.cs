@@ -102,7 +102,12 @@ public sealed class ControllerManager : Component
                 myNavMeshAgent.SetDestination(point.Transform.Position);
             }
             if (myPlayerParkourSystem.Exists()) myPlayerParkourSystem.SceneObject.SetActive(true);
-            if (SelectedPlayerGfx.Exists()) SelectedPlayerGfx.SetTrigger("Run");
+            if (SelectedPlayerGfx.Exists())
+            {
+                // A trigger left unused from the last step must not replay once this one is taken.
+                SelectedPlayerGfx.ResetTrigger("Idle");
+                SelectedPlayerGfx.SetTrigger("Run");
+            }
             Moving = true;
             var data = point.GetComponent<MovePointData>();
             if (data.Exists()) data.ActivateEnemies();
@@ -135,7 +140,11 @@ public sealed class ControllerManager : Component
     {
         if (!Moving || !myNavMeshAgent.Exists() || MoveIndex >= MovePoints.Length) return;
         if (Vector3.Distance(myNavMeshAgent.Transform.Position, MovePoints[MoveIndex].Transform.Position) > ArrivalDistance) return;
-        if (SelectedPlayerGfx.Exists()) SelectedPlayerGfx.SetTrigger("Idle");
+        if (SelectedPlayerGfx.Exists())
+        {
+            SelectedPlayerGfx.ResetTrigger("Run");
+            SelectedPlayerGfx.SetTrigger("Idle");
+        }
         Moving = false;
         if (CiniCameraController.instance.Exists()) CiniCameraController.instance.IsCameraPosHolderClose = true;
         StartRoutine(LerpTowardsCurrnetPointPos());

@@ -286,7 +286,9 @@ public sealed class GameManager : Component
     public IEnumerator DelayedMenu()
     {
         yield return new WaitForRealSeconds(3f);
-        World.Scenes.LoadScene((int)SceneNames.MainMenu);
+        if (World.Scenes.IsRegistered((int)SceneNames.MainMenu)) World.Scenes.LoadScene((int)SceneNames.MainMenu);
+        // Until the main menu exists the way out leads straight into the stored level, as the start-up scene does.
+        else if (MissionDataHandler.instance.Exists()) MissionDataHandler.instance.ActivateLevel();
     }
 
     public void OnRestart()
