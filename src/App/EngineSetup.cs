@@ -11,11 +11,12 @@ namespace Quiverfall.App;
 /// <summary>Installs the engine's subsystems into a world, with their native backends when there is a window.</summary>
 public static class EngineSetup
 {
-    public static void Install(World world, bool windowed)
+    /// <param name="scriptedInput">Input comes from a script (tests, the bot) rather than the devices.</param>
+    public static void Install(World world, bool windowed, bool scriptedInput)
     {
         PhysicsWorld.Install(world);
         RenderingSetup.Install(world, withBackend: windowed);
-        InputSetup.Install(world, windowed ? new RaylibInputSource() : new ScriptedInputSource());
+        InputSetup.Install(world, windowed && !scriptedInput ? new RaylibInputSource() : new ScriptedInputSource());
         UISetup.Install(world, withBackend: windowed);
         AudioSetup.Install(world, withDevice: windowed);
     }

@@ -13,6 +13,8 @@ public static class GameApp
 
     public static int Run(AppOptions options)
     {
+        // The sounds take a good part of start-up to synthesize; make them while the window and data come up.
+        ThreadPool.QueueUserWorkItem(static _ => _ = Quiverfall.Content.Sounds.SoundLibrary.Shared);
         string dataDirectory = DataDirectory.Resolve(options.DataDirectory);
         Directory.CreateDirectory(dataDirectory);
         using var log = new Log();
@@ -46,7 +48,10 @@ public static class GameApp
     /// <summary>Installs the engine's subsystems and loads the first scene; in a window, once the window exists.</summary>
     private static void Prepare(World world, bool windowed, AppOptions options)
     {
-        EngineSetup.Install(world, windowed);
+        EngineSetup.Install(world, windowed, scriptedInput: options.Bot);
+        world.SetService(new Quiverfall.Game.Core.BotSettings(options.Bot, options.Levels));
+        Quiverfall.Game.Platform.DesktopTouchControls.Install(world);
+        Quiverfall.Game.Platform.DesktopHaptics.Install(world);
         SceneCatalog.Register(world);
         Quiverfall.Game.Core.RunSummarySources.Register(world);
         world.Scenes.LoadSceneNow(options.StartScene ?? SceneCatalog.FirstScene);

@@ -1,4 +1,5 @@
 using Quiverfall.Content.Missions;
+using Quiverfall.Engine.Rendering;
 using Quiverfall.Engine.Scenes;
 using Quiverfall.Game.Core;
 using Quiverfall.Game.Gameplay;
@@ -17,9 +18,15 @@ public sealed class MapSceneBuilder(MissionLevelTypes map) : ISceneBuilder
         world.CreateObject("MoveControllerManager").AddComponent<MoveControllerManager>();
         var area = world.CreateObject("LevelArea");
         area.SetActive(false);
+        area.AddComponent<StaticBatchRoot>().batchName = $"{Map} Level Batch";
+        if (Map == MissionLevelTypes.Jungle) JungleLevelArea.Build(world, area.Transform);
+        else FactoryLevelArea.Build(world, area.Transform);
+        WalkableSurface.Add(world, area.Transform);
         handler.myLevelArea = area;
         var library = MissionLibrary.Shipped(out _);
         var missions = library?.Maps[Map] ?? [];
-        handler.MissionDatas = missions.Select((m, i) => MissionObjects.Build(world, m, i)).ToArray();
+        var staticMaterial = new Material($"{Map} Mission Static", Color.White);
+        var propMaterial = new Material($"{Map} Mission Props", Color.White);
+        handler.MissionDatas = missions.Select((m, i) => MissionObjects.Build(world, m, i, staticMaterial, propMaterial)).ToArray();
     }
 }

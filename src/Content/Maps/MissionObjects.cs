@@ -1,6 +1,7 @@
 using System.Numerics;
 using Quiverfall.Content.Missions;
 using Quiverfall.Engine.Mathematics;
+using Quiverfall.Engine.Rendering;
 using Quiverfall.Engine.Scenes;
 using Quiverfall.Game.Gameplay;
 
@@ -9,11 +10,18 @@ namespace Quiverfall.Content.Maps;
 /// <summary>Turns one mission's data into its scene objects: start, rail, enemies and props, all under one inactive root.</summary>
 public static class MissionObjects
 {
-    public static LevelDataSet Build(World world, MissionDefinition mission, int index)
+    public static LevelDataSet Build(World world, MissionDefinition mission, int index) =>
+        Build(world, mission, index, new Material("Mission Static", Color.White), new Material("Mission Props", Color.White));
+
+    /// <summary>Builds the mission with the map's shared materials, so its static props merge and its figures draw in runs.</summary>
+    public static LevelDataSet Build(World world, MissionDefinition mission, int index, Material staticMaterial, Material propMaterial)
     {
         var root = world.CreateObject($"Mission {index + 1:00} {mission.Name}");
         root.SetActive(false);
+        root.AddComponent<StaticBatchRoot>().batchName = $"Mission {index + 1:00} Batch";
         var set = root.AddComponent<LevelDataSet>();
+        var props = new MissionProps(world, root.Transform, mission, staticMaterial, propMaterial);
+        props.Build(mission);
         set.PlayerStartPosition = Placed(world, "PlayerStartPosition", root.Transform, mission.Start);
         var points = new List<SceneObject>();
         var enemiesRoot = world.CreateObject("Enemies", root.Transform);
@@ -29,6 +37,7 @@ public static class MissionObjects
                 var enemy = Placed(world, $"Enemy {p + 1}.{e + 1}", enemiesRoot.Transform, definition.Enemies[e].Placement);
                 enemy.SetActive(false);
                 enemy.AddComponent<EnemySpawnData>().Definition = definition.Enemies[e];
+                props.EnemyFigure(enemy, definition.Enemies[e]);
                 enemies.Add(enemy);
             }
             data.Enemies = enemies.ToArray();

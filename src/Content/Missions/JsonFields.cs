@@ -8,6 +8,19 @@ internal readonly struct JsonFields(string file, string objectPath, JsonElement 
 {
     public string ObjectPath => objectPath;
 
+    /// <summary>Parses a data file (comments and trailing commas allowed); a syntax error names the file.</summary>
+    public static JsonDocument ParseDocument(string file, string json)
+    {
+        try
+        {
+            return JsonDocument.Parse(json, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+        }
+        catch (JsonException e)
+        {
+            throw new MissionDataException(file, "(file)", "(json)", $"cannot be parsed: {e.Message}");
+        }
+    }
+
     public MissionDataException Fault(string field, string problem) => new(file, objectPath, field, problem);
 
     public bool Has(string field) => element.ValueKind == JsonValueKind.Object && element.TryGetProperty(field, out var v) && v.ValueKind != JsonValueKind.Null;

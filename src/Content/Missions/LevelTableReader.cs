@@ -9,16 +9,7 @@ public static class LevelTableReader
     /// <param name="missionsPerMap">How many missions each map has, to check every entry's index against.</param>
     public static LevelTables Parse(string file, string json, IReadOnlyDictionary<MissionLevelTypes, int> missionsPerMap)
     {
-        JsonDocument document;
-        try
-        {
-            document = JsonDocument.Parse(json, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
-        }
-        catch (JsonException e)
-        {
-            throw new MissionDataException(file, "(file)", "(json)", $"cannot be parsed: {e.Message}");
-        }
-        using (document)
+        using (var document = JsonFields.ParseDocument(file, json))
         {
             var root = new JsonFields(file, "levels", document.RootElement);
             var missions = ReadEntries(root, "missions", missionsPerMap);

@@ -13,16 +13,7 @@ public static class MissionFileReader
 
     public static MissionDefinition Parse(string file, string json)
     {
-        JsonDocument document;
-        try
-        {
-            document = JsonDocument.Parse(json, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
-        }
-        catch (JsonException e)
-        {
-            throw new MissionDataException(file, "(file)", "(json)", $"cannot be parsed: {e.Message}");
-        }
-        using (document)
+        using (var document = JsonFields.ParseDocument(file, json))
         {
             var root = new JsonFields(file, "mission", document.RootElement);
             string name = root.String("name");

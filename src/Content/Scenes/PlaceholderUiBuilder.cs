@@ -67,6 +67,8 @@ public static class PlaceholderUiBuilder
         ring.FillOrigin = 2;
         ring.FillAmount = 0.7f;
         ring.Color = new Color(0.3f, 0.9f, 0.4f);
+
+        SettingsPanelBuilder.Build(world, canvas.Transform);
     }
 
     private static RectTransform Rect(World world, string name, Transform parent, Vector2 anchorMin, Vector2 anchorMax, Vector2 position, Vector2 size)

@@ -25,6 +25,8 @@ public sealed class SplashSceneBuilder : ISceneBuilder
             missions.AllRepatingMissionsSet = library.Tables.Repeating.Select(ToSet).ToArray();
         }
 
+        AudioManagersBuilder.AddTo(world, managers);
+
         var loading = managers.AddComponent<LoadingScreen>();
         loading.LoadScreenObject = LoadingOverlayBuilder.Build(world, managers.Transform, loading);
 

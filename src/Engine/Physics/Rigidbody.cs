@@ -14,7 +14,7 @@ public sealed class Rigidbody : Component
     private const float SleepAngularSpeed = 0.1f;
     private const float SleepDelay = 0.5f;
 
-    private bool _isKinematic;
+    [Authored] private bool _isKinematic;
     private Vector3 _velocity;
     private Vector3 _angularVelocity;
 

@@ -77,8 +77,8 @@ public sealed class FrameGatherer
         _stats.Particles = _render.Particles.Count;
         _stats.Shadows = _render.Shadows.Count;
 
-        _opaque.AsSpan(0, _opaqueCount).Sort(default(BySortKey));
-        _transparent.AsSpan(0, _transparentCount).Sort(default(BySortKey));
+        _opaque.AsSpan(0, _opaqueCount).Sort(BySortKey);
+        _transparent.AsSpan(0, _transparentCount).Sort(BySortKey);
         BuildBatches();
         _stats.Opaque = _opaqueCount;
         _stats.Transparent = _transparentCount;
@@ -164,8 +164,6 @@ public sealed class FrameGatherer
         if (batch.Instanced) _stats.InstancedBatches++;
     }
 
-    private readonly struct BySortKey : IComparer<DrawItem>
-    {
-        public int Compare(DrawItem x, DrawItem y) => x.SortKey.CompareTo(y.SortKey);
-    }
+    // One delegate for every frame: a comparer object would be wrapped in a fresh delegate by each sort.
+    private static readonly Comparison<DrawItem> BySortKey = static (x, y) => x.SortKey.CompareTo(y.SortKey);
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quiverfall.Engine.Input;
 using Quiverfall.Engine.Scenes;
 using Raylib_cs;
 using RlColor = Raylib_cs.Color;
@@ -95,8 +96,16 @@ public sealed unsafe class RaylibRenderBackend : IDrawSystem, IShutdownSystem
     private void BeginCamera(Camera camera, World world)
     {
         var t = camera.Transform;
-        var eye = ToGl(t.Position);
-        var cam3 = new Camera3D(eye, eye + ToGl(t.Forward), ToGl(t.Up), camera.fieldOfView, CameraProjection.Perspective);
+        var position = t.Position;
+        var up = t.Up;
+        var shake = world.GetService<CameraShake>();
+        if (shake is not null && shake.CurrentStrength > 0f)
+        {
+            position += t.Right * shake.Offset.X + up * shake.Offset.Y;
+            up = Vector3.Transform(up, Quaternion.CreateFromAxisAngle(t.Forward, shake.Roll * MathF.PI / 180f));
+        }
+        var eye = ToGl(position);
+        var cam3 = new Camera3D(eye, eye + ToGl(t.Forward), ToGl(up), camera.fieldOfView, CameraProjection.Perspective);
         Raylib.BeginMode3D(cam3);
         // BeginMode3D uses raylib's fixed clip planes; the camera's own replace them.
         Rlgl.DrawRenderBatchActive();

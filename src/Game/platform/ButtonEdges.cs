@@ -1,4 +1,4 @@
-namespace Quiverfall.Game.platform;
+namespace Quiverfall.Game.Platform;
 
 /// <summary>A held state and the frame edges it went through.</summary>
 internal struct ButtonEdges

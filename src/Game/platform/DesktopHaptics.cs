@@ -1,7 +1,7 @@
 using Quiverfall.Engine.Input;
 using Quiverfall.Engine.Scenes;
 
-namespace Quiverfall.Game.platform;
+namespace Quiverfall.Game.Platform;
 
 /// <summary>Haptics on the desktop: each preset shakes the camera with a strength and length of its own while switched on.</summary>
 public sealed class DesktopHaptics : IHaptics

@@ -1,7 +1,7 @@
 using Quiverfall.Engine.Input;
 using Quiverfall.Engine.Scenes;
 
-namespace Quiverfall.Game.platform;
+namespace Quiverfall.Game.Platform;
 
 /// <summary>
 /// The touch controls on the desktop, read once a frame after the UI has taken what it wants:

@@ -1,4 +1,4 @@
-namespace Quiverfall.Game.platform;
+namespace Quiverfall.Game.Platform;
 
 /// <summary>Haptics that remember what was played (only while switched on, as the real ones feel).</summary>
 public sealed class FakeHaptics : IHaptics

@@ -1,4 +1,4 @@
-namespace Quiverfall.Game.platform;
+namespace Quiverfall.Game.Platform;
 
 /// <summary>Touch controls set by a test: values and held states are set directly, <see cref="NextFrame"/> works out the edges.</summary>
 public sealed class FakeTouchControls : ITouchControls

@@ -1,4 +1,4 @@
-namespace Quiverfall.Game.platform;
+namespace Quiverfall.Game.Platform;
 
 /// <summary>The haptics library's preset patterns the game plays.</summary>
 public enum HapticPreset

@@ -1,4 +1,4 @@
-namespace Quiverfall.Game.platform;
+namespace Quiverfall.Game.Platform;
 
 /// <summary>
 /// The on-screen controls, asked by name once a frame: axes ("Mouse X", "Mouse Y") give their raw value, buttons

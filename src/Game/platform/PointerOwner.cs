@@ -1,4 +1,4 @@
-namespace Quiverfall.Game.platform;
+namespace Quiverfall.Game.Platform;
 
 /// <summary>Who a press of the pointer belongs to, decided where it began.</summary>
 internal enum PointerOwner

@@ -1,4 +1,4 @@
-namespace Quiverfall.Game.platform;
+namespace Quiverfall.Game.Platform;
 
 /// <summary>The names the game asks the touch controls for.</summary>
 public static class TouchControlNames

@@ -1,6 +1,6 @@
 using Quiverfall.Engine.Input;
 using Quiverfall.Engine.Scenes;
-using Quiverfall.Game.platform;
+using Quiverfall.Game.Platform;
 
 namespace Quiverfall.Game.Tests.platform;
 

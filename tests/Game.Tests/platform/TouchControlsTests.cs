@@ -2,7 +2,7 @@ using System.Numerics;
 using Quiverfall.Engine.Input;
 using Quiverfall.Engine.Scenes;
 using Quiverfall.Engine.UI;
-using Quiverfall.Game.platform;
+using Quiverfall.Game.Platform;
 
 namespace Quiverfall.Game.Tests.platform;
 

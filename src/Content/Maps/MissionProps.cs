@@ -1,0 +1,192 @@
+using System.Numerics;
+using Quiverfall.Content.Missions;
+using Quiverfall.Content.Props;
+using Quiverfall.Engine.Mathematics;
+using Quiverfall.Engine.Physics;
+using Quiverfall.Engine.Rendering;
+using Quiverfall.Engine.Scenes;
+using Quiverfall.Game.Core;
+
+namespace Quiverfall.Content.Maps;
+
+/// <summary>
+/// The shootable and solid pieces of one mission: cover props, explosives, money chests, traps, parkour obstacles
+/// and the enemy figures. Cover is static and merged with the mission; everything that will move, break or light up
+/// keeps a renderer of its own.
+/// </summary>
+public sealed class MissionProps
+{
+    public const int ExplosiveLayer = 7;
+
+    private static readonly Dictionary<int, MeshData> Figures = new();
+    private readonly World _world;
+    private readonly Transform _root;
+    private readonly bool _jungle;
+
+    public MissionProps(World world, Transform root, MissionDefinition mission, Material staticMaterial, Material propMaterial)
+    {
+        _world = world;
+        _root = root;
+        _jungle = mission.File.Contains("jungle", StringComparison.OrdinalIgnoreCase);
+        StaticMaterial = staticMaterial;
+        PropMaterial = propMaterial;
+    }
+
+    public Material StaticMaterial { get; }
+
+    public Material PropMaterial { get; }
+
+    public void Build(MissionDefinition mission)
+    {
+        var cover = Group("Cover");
+        for (int i = 0; i < mission.Props.Count; i++) Cover(cover, mission.Props[i], i);
+        var explosives = Group("Explosives");
+        for (int i = 0; i < mission.Explosives.Count; i++) Explosive(explosives, mission.Explosives[i], i);
+        var boxes = Group("Money Boxes");
+        for (int i = 0; i < mission.MoneyBoxes.Count; i++) MoneyBox(boxes, mission.MoneyBoxes[i], i);
+        var traps = Group("Traps");
+        for (int i = 0; i < mission.Traps.Count; i++) Trap(traps, mission.Traps[i], i);
+        var parkour = Group("Parkour");
+        for (int i = 0; i < mission.Parkour.Count; i++) Parkour(parkour, mission.Parkour[i], i);
+    }
+
+    /// <summary>The standing figure that shows a placed enemy until the rigged enemy replaces it.</summary>
+    public void EnemyFigure(SceneObject enemy, EnemyDefinition definition)
+    {
+        var figure = _world.CreateObject("Figure", enemy.Transform);
+        var renderer = figure.AddComponent<MeshRenderer>();
+        lock (Figures)
+        {
+            if (!Figures.TryGetValue(definition.Look, out var mesh)) Figures[definition.Look] = mesh = SoldierFigure.Build(definition.Look);
+            renderer.mesh = mesh;
+        }
+        renderer.SharedMaterial = PropMaterial;
+        var shadow = figure.AddComponent<BlobShadow>();
+        shadow.radius = 0.45f;
+    }
+
+    private Transform Group(string name) => _world.CreateObject(name, _root).Transform;
+
+    private void Cover(Transform parent, PropDefinition prop, int index)
+    {
+        var size = prop.Size;
+        var (mesh, tag, boxes) = prop.Kind switch
+        {
+            "crate" => (FactoryMeshes.Crate(size), "Wood", Standing(size)),
+            "barrier" => (FactoryMeshes.Barrier(size), "Concrete", Standing(size)),
+            "container" => (FactoryMeshes.Container(size, Palette.Containers[index % Palette.Containers.Length]), "Metal", Standing(size)),
+            "log" => (JungleMeshes.Log(size), "Wood", Standing(size)),
+            "rock" => (JungleMeshes.Rock(size, 31 + index), "Concrete", Standing(size * 0.9f)),
+            "hut" => (JungleMeshes.Hut(size), "Wood", Standing(size)),
+            "watchtower" => (JungleMeshes.Watchtower(size), "Wood", Tower(size)),
+            "gantry" => (FactoryMeshes.Gantry(size), "Metal", Frame(size)),
+            "branch" => (JungleMeshes.TrapTree(size), "Wood", Trunk(size)),
+            _ => throw new InvalidOperationException($"Unknown prop kind '{prop.Kind}'."),
+        };
+        var obj = Static(parent, $"{Title(prop.Kind)} {index + 1}", mesh, prop.Placement);
+        obj.Tag = tag;
+        foreach (var (center, boxSize) in boxes) LevelAreaBuilder.AddBox(obj, center, boxSize);
+    }
+
+    private void Explosive(Transform parent, ExplosiveDefinition definition, int index)
+    {
+        var obj = Dynamic(parent, $"Explosive {index + 1}", FactoryMeshes.ExplosiveBarrel(), new Placement(definition.Position, index * 37f));
+        obj.Layer = ExplosiveLayer;
+        obj.Tag = "Metal";
+        obj.AddComponent<ExplosiveSpawnData>().Definition = definition;
+        Highlight(obj);
+        obj.AddComponent<BlobShadow>().radius = 0.6f;
+        LevelAreaBuilder.AddBox(obj, new Vector3(0f, 0.625f, 0f), new Vector3(0.9f, 1.25f, 0.9f));
+    }
+
+    private void MoneyBox(Transform parent, MoneyBoxDefinition definition, int index)
+    {
+        var obj = Dynamic(parent, $"Money Box {index + 1}", MissionMeshes.Chest(), definition.Placement);
+        obj.Tag = "Wood";
+        obj.AddComponent<MoneyBoxSpawnData>().Definition = definition;
+        Highlight(obj).outlineColor = Palette.Gold;
+        obj.AddComponent<BlobShadow>().radius = 0.6f;
+        LevelAreaBuilder.AddBox(obj, new Vector3(0f, 0.45f, 0f), new Vector3(0.9f, 0.9f, 0.6f));
+    }
+
+    private void Trap(Transform parent, TrapDefinition definition, int index)
+    {
+        var trap = _world.CreateObject($"Trap {index + 1}", parent);
+        var part = Dynamic(trap.Transform, "Falling Part", MissionMeshes.TrapWeight(definition.PartSize, _jungle), new Placement(definition.PartPosition, 0f));
+        part.Tag = _jungle ? "Wood" : "Metal";
+        LevelAreaBuilder.AddBox(part, Vector3.Zero, definition.PartSize);
+        float drop = definition.TriggerPosition.Y - definition.PartPosition.Y - definition.PartSize.Y * 0.5f;
+        var trigger = Dynamic(trap.Transform, "Trigger", MissionMeshes.TrapHook(drop), new Placement(definition.TriggerPosition, 0f));
+        trigger.Tag = _jungle ? "Wood" : "Metal";
+        var data = trigger.AddComponent<TrapSpawnData>();
+        data.Definition = definition;
+        data.Part = part;
+        Highlight(trigger);
+        LevelAreaBuilder.AddBox(trigger, Vector3.Zero, new Vector3(0.6f));
+    }
+
+    /// <summary>The marker the player's detector meets, and the obstacle the move goes over, through or past.</summary>
+    private void Parkour(Transform parent, ParkourDefinition definition, int index)
+    {
+        var marker = _world.CreateObject($"Parkour {index + 1} {definition.Move}", parent);
+        marker.Transform.LocalPosition = definition.Placement.Position;
+        marker.Transform.LocalRotation = QuaternionMath.Euler(0f, definition.Placement.Yaw, 0f);
+        marker.AddComponent<ParkourSpawnData>().Definition = definition;
+        LevelAreaBuilder.AddBox(marker, new Vector3(0f, 1f, 0f), new Vector3(3f, 2f, 1.2f)).IsTrigger = true;
+        // The obstacle has no collider, so the walkable surface runs through it; it stands just past the marker
+        // so the move starts before the player reaches it.
+        var (mesh, offset) = definition.Move switch
+        {
+            ParkourPointType.DiveThrough => (MissionMeshes.WindowFrame(_jungle), new Vector3(0f, 0f, 1.6f)),
+            ParkourPointType.RunningSlide => (MissionMeshes.SlideBar(_jungle), new Vector3(0f, 0f, 1.8f)),
+            ParkourPointType.QuickRoll => (MissionMeshes.RollPile(_jungle), new Vector3(2.4f, 0f, 1.2f)),
+            _ => (MissionMeshes.LowWall(_jungle), new Vector3(0f, 0f, 1.4f)),
+        };
+        Static(marker.Transform, "Obstacle", mesh, new Placement(offset, 0f));
+    }
+
+    private SceneObject Static(Transform parent, string name, MeshData mesh, Placement placement)
+    {
+        var obj = Dynamic(parent, name, mesh, placement);
+        var renderer = obj.GetComponent<MeshRenderer>()!;
+        renderer.SharedMaterial = StaticMaterial;
+        renderer.isStatic = true;
+        return obj;
+    }
+
+    private SceneObject Dynamic(Transform parent, string name, MeshData mesh, Placement placement)
+    {
+        var obj = MissionObjects.Placed(_world, name, parent, placement);
+        var renderer = obj.AddComponent<MeshRenderer>();
+        renderer.mesh = mesh;
+        renderer.SharedMaterial = PropMaterial;
+        return obj;
+    }
+
+    /// <summary>The outline the gameplay switches on to point the prop out; off until then.</summary>
+    private static Outline Highlight(SceneObject obj)
+    {
+        var outline = obj.AddComponent<Outline>();
+        outline.outlineColor = new Color(1f, 0.85f, 0.2f);
+        outline.outlineWidth = 0.05f;
+        outline.Enabled = false;
+        return outline;
+    }
+
+    private static (Vector3, Vector3)[] Standing(Vector3 size) => [(new Vector3(0f, size.Y * 0.5f, 0f), size)];
+
+    private static (Vector3, Vector3)[] Tower(Vector3 size) =>
+        [(new Vector3(0f, size.Y - 0.1f, 0f), new Vector3(size.X, 0.2f, size.Z)), (new Vector3(0f, size.Y * 0.5f, 0f), new Vector3(size.X * 0.9f, size.Y - 0.2f, size.Z * 0.9f))];
+
+    private static (Vector3, Vector3)[] Frame(Vector3 size) =>
+    [
+        (new Vector3(-size.X * 0.5f + 0.15f, size.Y * 0.5f, 0f), new Vector3(0.3f, size.Y, 0.3f)),
+        (new Vector3(size.X * 0.5f - 0.15f, size.Y * 0.5f, 0f), new Vector3(0.3f, size.Y, 0.3f)),
+        (new Vector3(0f, size.Y - 0.2f, 0f), new Vector3(size.X, 0.4f, 0.36f)),
+    ];
+
+    private static (Vector3, Vector3)[] Trunk(Vector3 size) =>
+        [(new Vector3(-size.X * 0.5f, size.Y * 0.55f, 0f), new Vector3(0.7f, size.Y * 1.1f, 0.7f))];
+
+    private static string Title(string kind) => char.ToUpperInvariant(kind[0]) + kind[1..];
+}

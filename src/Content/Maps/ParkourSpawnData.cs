@@ -1,0 +1,10 @@
+using Quiverfall.Content.Missions;
+using Quiverfall.Engine.Scenes;
+
+namespace Quiverfall.Content.Maps;
+
+/// <summary>Marks a placed mission prop with its authored values until its gameplay component takes over.</summary>
+public sealed class ParkourSpawnData : Component
+{
+    public ParkourDefinition? Definition;
+}

@@ -1,0 +1,13 @@
+using Quiverfall.Content.Missions;
+using Quiverfall.Engine.Scenes;
+
+namespace Quiverfall.Content.Maps;
+
+/// <summary>Marks a placed mission prop with its authored values until its gameplay component takes over.</summary>
+public sealed class TrapSpawnData : Component
+{
+    public TrapDefinition? Definition;
+
+    /// <summary>The part that falls when the trigger is shot.</summary>
+    public SceneObject? Part;
+}

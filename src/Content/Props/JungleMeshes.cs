@@ -1,0 +1,162 @@
+using System.Numerics;
+using Quiverfall.Engine.Rendering;
+
+namespace Quiverfall.Content.Props;
+
+/// <summary>Meshes of the jungle: trees, bushes, rocks, logs, huts, towers and fences. Each stands on y = 0.</summary>
+public static class JungleMeshes
+{
+    /// <summary>A palm: a leaning trunk of segments and a crown of drooping fronds; <paramref name="seed"/> varies lean and crown.</summary>
+    public static MeshData PalmTree(float height, int seed)
+    {
+        var b = new MeshBuilder();
+        var random = new Random(seed);
+        float leanYaw = (float)random.NextDouble() * 360f;
+        var lean = new Vector3(MathF.Sin(leanYaw * MathF.PI / 180f), 0, MathF.Cos(leanYaw * MathF.PI / 180f)) * (0.06f + (float)random.NextDouble() * 0.08f);
+        var point = Vector3.Zero;
+        const int segments = 5;
+        for (int i = 0; i < segments; i++)
+        {
+            float t = (i + 1f) / segments;
+            var next = new Vector3(0, height * t, 0) + lean * height * t * t;
+            ShapeKit.Rod(b, point, next, 0.22f - 0.025f * i, i % 2 == 0 ? Palette.Bark : Palette.Shade(Palette.Bark, 1.15f), 6);
+            point = next;
+        }
+        int fronds = 7;
+        for (int i = 0; i < fronds; i++)
+        {
+            float yaw = i * 360f / fronds + (float)random.NextDouble() * 20f;
+            var dir = new Vector3(MathF.Sin(yaw * MathF.PI / 180f), 0, MathF.Cos(yaw * MathF.PI / 180f));
+            var leaf = i % 2 == 0 ? Palette.Leaf : Palette.LeafLight;
+            ShapeKit.Box(b, point + dir * 1.1f + new Vector3(0, 0.05f, 0), new Vector3(0.7f, 0.08f, 2.4f), leaf, new Vector3(18f, yaw, 0));
+            ShapeKit.Box(b, point + dir * 2.3f - new Vector3(0, 0.45f, 0), new Vector3(0.5f, 0.07f, 1.3f), Palette.Shade(leaf, 0.9f), new Vector3(42f, yaw, 0));
+        }
+        ShapeKit.Ball(b, point - new Vector3(0, 0.1f, 0), new Vector3(0.6f), Palette.Bark, 5);
+        return b.Build("Palm Tree");
+    }
+
+    /// <summary>A broadleaf tree: a thick trunk and two or three faceted crowns.</summary>
+    public static MeshData BroadleafTree(float height, int seed)
+    {
+        var b = new MeshBuilder();
+        var random = new Random(seed);
+        ShapeKit.Cylinder(b, new Vector3(0, height * 0.3f, 0), 0.35f, height * 0.6f, Palette.Bark, 6);
+        ShapeKit.Cone(b, Vector3.Zero, 0.7f, 1.2f, Palette.Shade(Palette.Bark, 0.85f), 6);
+        int crowns = 2 + random.Next(2);
+        for (int i = 0; i < crowns; i++)
+        {
+            float r = height * (0.32f - 0.05f * i) * (0.9f + (float)random.NextDouble() * 0.2f);
+            var offset = new Vector3(((float)random.NextDouble() - 0.5f) * r * 0.6f, height * (0.6f + 0.18f * i), ((float)random.NextDouble() - 0.5f) * r * 0.6f);
+            var leaf = i switch { 0 => Palette.LeafDark, 1 => Palette.Leaf, _ => Palette.LeafLight };
+            ShapeKit.Ball(b, offset, new Vector3(r * 2f, r * 1.5f, r * 2f), leaf, 7, new Vector3(0, (float)random.NextDouble() * 90f, 0));
+        }
+        return b.Build("Broadleaf Tree");
+    }
+
+    public static MeshData Bush(float size, int seed)
+    {
+        var b = new MeshBuilder();
+        var random = new Random(seed);
+        for (int i = 0; i < 3; i++)
+        {
+            var offset = new Vector3(((float)random.NextDouble() - 0.5f) * size, size * 0.3f, ((float)random.NextDouble() - 0.5f) * size);
+            ShapeKit.Ball(b, offset, new Vector3(size, size * 0.75f, size) * (0.7f + 0.3f * (float)random.NextDouble()), i == 1 ? Palette.LeafLight : Palette.Leaf, 6);
+        }
+        return b.Build("Bush");
+    }
+
+    /// <summary>A faceted rock, sunk a little into the ground, with a mossy top on some.</summary>
+    public static MeshData Rock(Vector3 size, int seed)
+    {
+        var b = new MeshBuilder();
+        var random = new Random(seed);
+        float yaw = (float)random.NextDouble() * 180f;
+        var tone = Palette.Shade(Palette.Rock, 0.9f + (float)random.NextDouble() * 0.2f);
+        ShapeKit.Ball(b, new Vector3(0, size.Y * 0.42f, 0), size, tone, 6, new Vector3(0, yaw, 0));
+        ShapeKit.Ball(b, new Vector3(size.X * 0.25f, size.Y * 0.3f, size.Z * 0.2f), size * 0.6f, Palette.RockDark, 5, new Vector3(10f, yaw + 40f, 0));
+        if (random.Next(2) == 0)
+            ShapeKit.Ball(b, new Vector3(-size.X * 0.05f, size.Y * 0.78f, 0), new Vector3(size.X * 0.6f, size.Y * 0.2f, size.Z * 0.6f), Palette.Moss, 6, new Vector3(0, yaw, 0));
+        return b.Build("Rock");
+    }
+
+    /// <summary>A fallen log lying along local X.</summary>
+    public static MeshData Log(Vector3 size)
+    {
+        var b = new MeshBuilder();
+        float r = MathF.Min(size.Y, size.Z) * 0.5f;
+        ShapeKit.Cylinder(b, new Vector3(0, r, 0), r, size.X, Palette.Bark, 8, new Vector3(0, 0, 90));
+        ShapeKit.Cylinder(b, new Vector3(size.X * 0.5f + 0.01f, r, 0), r * 0.82f, 0.03f, Palette.WoodPale, 8, new Vector3(0, 0, 90));
+        ShapeKit.Cylinder(b, new Vector3(-size.X * 0.5f - 0.01f, r, 0), r * 0.82f, 0.03f, Palette.WoodPale, 8, new Vector3(0, 0, 90));
+        ShapeKit.Ball(b, new Vector3(size.X * 0.1f, r * 1.9f, 0), new Vector3(size.X * 0.4f, r * 0.3f, r * 0.9f), Palette.Moss, 5);
+        return b.Build("Log");
+    }
+
+    /// <summary>A wooden hut on short stilts with a thatched roof, its door facing local -Z.</summary>
+    public static MeshData Hut(Vector3 size)
+    {
+        var b = new MeshBuilder();
+        float floor = 0.5f;
+        for (int x = -1; x <= 1; x += 2)
+        for (int z = -1; z <= 1; z += 2)
+            ShapeKit.Block(b, new Vector3(x * size.X * 0.42f, 0, z * size.Z * 0.42f), new Vector3(0.25f, floor, 0.25f), Palette.WoodDark);
+        ShapeKit.Block(b, new Vector3(0, floor, 0), new Vector3(size.X, 0.15f, size.Z), Palette.WoodDark);
+        float wall = size.Y * 0.55f;
+        ShapeKit.Block(b, new Vector3(0, floor + 0.15f, 0), new Vector3(size.X * 0.9f, wall, size.Z * 0.9f), Palette.Wood);
+        for (float x = -size.X * 0.45f; x <= size.X * 0.45f + 0.01f; x += 0.5f)
+            ShapeKit.Block(b, new Vector3(x, floor + 0.15f, -size.Z * 0.45f - 0.03f), new Vector3(0.08f, wall, 0.06f), Palette.WoodDark);
+        ShapeKit.Block(b, new Vector3(0, floor + 0.15f, -size.Z * 0.45f - 0.05f), new Vector3(size.X * 0.25f, wall * 0.8f, 0.06f), Palette.Shade(Palette.WoodDark, 0.6f));
+        ShapeKit.Block(b, new Vector3(size.X * 0.28f, floor + 0.15f + wall * 0.45f, -size.Z * 0.45f - 0.05f), new Vector3(size.X * 0.18f, wall * 0.3f, 0.06f), Palette.Shade(Palette.WoodDark, 0.5f));
+        float roofBase = floor + 0.15f + wall;
+        ShapeKit.Cone(b, new Vector3(0, roofBase - 0.1f, 0), MathF.Max(size.X, size.Z) * 0.82f, size.Y - roofBase + 0.4f, Palette.Thatch, 4, new Vector3(0, 45f, 0));
+        ShapeKit.Cone(b, new Vector3(0, roofBase + (size.Y - roofBase) * 0.55f, 0), MathF.Max(size.X, size.Z) * 0.3f, (size.Y - roofBase) * 0.6f, Palette.Shade(Palette.Thatch, 0.85f), 4, new Vector3(0, 45f, 0));
+        ShapeKit.Block(b, new Vector3(0, 0, -size.Z * 0.5f - 0.4f), new Vector3(size.X * 0.3f, 0.25f, 0.8f), Palette.WoodDark);
+        return b.Build("Hut");
+    }
+
+    /// <summary>A watchtower whose platform top is at <c>size.Y</c>, so a guard stands on it.</summary>
+    public static MeshData Watchtower(Vector3 size)
+    {
+        var b = new MeshBuilder();
+        float half = size.X * 0.5f - 0.15f;
+        for (int x = -1; x <= 1; x += 2)
+        for (int z = -1; z <= 1; z += 2)
+        {
+            ShapeKit.Rod(b, new Vector3(x * (half + 0.2f), 0, z * (half + 0.2f)), new Vector3(x * half, size.Y + 2.2f, z * half), 0.13f, Palette.WoodDark, 5);
+        }
+        ShapeKit.Rod(b, new Vector3(-half, 0.4f, -half - 0.1f), new Vector3(half, size.Y * 0.7f, -half - 0.1f), 0.07f, Palette.Wood, 4);
+        ShapeKit.Rod(b, new Vector3(half, 0.4f, half + 0.1f), new Vector3(-half, size.Y * 0.7f, half + 0.1f), 0.07f, Palette.Wood, 4);
+        ShapeKit.Box(b, new Vector3(0, size.Y - 0.1f, 0), new Vector3(size.X, 0.2f, size.Z), Palette.Wood);
+        for (int side = 0; side < 4; side++)
+        {
+            float yaw = side * 90f;
+            var dir = new Vector3(MathF.Sin(yaw * MathF.PI / 180f), 0, MathF.Cos(yaw * MathF.PI / 180f));
+            if (side == 2) continue;
+            ShapeKit.Box(b, new Vector3(0, size.Y + 0.45f, 0) + dir * (size.X * 0.5f - 0.05f), new Vector3(size.X, 0.5f, 0.08f), Palette.WoodPale, new Vector3(0, yaw, 0));
+        }
+        ShapeKit.Cone(b, new Vector3(0, size.Y + 2.2f, 0), size.X * 0.85f, 1.4f, Palette.Thatch, 4, new Vector3(0, 45f, 0));
+        return b.Build("Watchtower");
+    }
+
+    /// <summary>A run of rough fence along local X: posts and two rails.</summary>
+    public static MeshData Fence(float length)
+    {
+        var b = new MeshBuilder();
+        for (float x = -length * 0.5f; x <= length * 0.5f + 0.01f; x += 2f)
+            ShapeKit.Block(b, new Vector3(x, 0, 0), new Vector3(0.16f, 1.3f, 0.16f), Palette.WoodDark);
+        ShapeKit.Box(b, new Vector3(0, 0.5f, 0), new Vector3(length, 0.1f, 0.08f), Palette.Wood);
+        ShapeKit.Box(b, new Vector3(0, 1.0f, 0), new Vector3(length, 0.1f, 0.08f), Palette.Wood);
+        return b.Build("Fence");
+    }
+
+    /// <summary>A mission's trap tree: a trunk at the local -X end and a bough reaching across the top.</summary>
+    public static MeshData TrapTree(Vector3 size)
+    {
+        var b = new MeshBuilder();
+        var trunk = new Vector3(-size.X * 0.5f, 0, 0);
+        ShapeKit.Cylinder(b, trunk + new Vector3(0, size.Y * 0.55f, 0), 0.35f, size.Y * 1.1f, Palette.Bark, 7);
+        ShapeKit.Rod(b, trunk + new Vector3(0, size.Y * 0.85f, 0), new Vector3(size.X * 0.55f, size.Y * 0.95f, 0), 0.18f, Palette.Bark, 6);
+        ShapeKit.Ball(b, trunk + new Vector3(0, size.Y * 1.2f, 0), new Vector3(3.4f, 2.2f, 3.4f), Palette.LeafDark, 7);
+        ShapeKit.Ball(b, new Vector3(size.X * 0.45f, size.Y * 1.05f, 0), new Vector3(1.6f, 1f, 1.6f), Palette.Leaf, 6);
+        return b.Build("Trap Tree");
+    }
+}

@@ -1,0 +1,127 @@
+using System.Numerics;
+using Quiverfall.Engine.Rendering;
+
+namespace Quiverfall.Content.Props;
+
+/// <summary>Meshes of the shootable and climbable mission pieces: money chests, traps and parkour obstacles.</summary>
+public static class MissionMeshes
+{
+    /// <summary>A treasure chest, its front facing local +Z: wooden body, gold bands and lock.</summary>
+    public static MeshData Chest()
+    {
+        var b = new MeshBuilder();
+        var size = new Vector3(0.9f, 0.55f, 0.6f);
+        ShapeKit.Block(b, Vector3.Zero, size, Palette.WoodDark);
+        ShapeKit.Cylinder(b, new Vector3(0, size.Y, 0), size.Z * 0.5f, size.X, Palette.Wood, 8, new Vector3(0, 0, 90));
+        foreach (float x in new[] { -0.3f, 0.3f })
+        {
+            ShapeKit.Block(b, new Vector3(x, 0, 0), new Vector3(0.08f, size.Y, size.Z + 0.03f), Palette.Gold);
+            ShapeKit.Cylinder(b, new Vector3(x, size.Y, 0), size.Z * 0.52f, 0.08f, Palette.Gold, 8, new Vector3(0, 0, 90));
+        }
+        ShapeKit.Box(b, new Vector3(0, size.Y, size.Z * 0.5f + 0.03f), new Vector3(0.16f, 0.2f, 0.06f), Palette.Gold);
+        ShapeKit.Ball(b, new Vector3(0, size.Y + 0.2f, 0), new Vector3(0.5f, 0.12f, 0.3f), Palette.Gold, 6);
+        return b.Build("Money Chest");
+    }
+
+    /// <summary>The falling part of a trap: a bundle of logs (jungle) or a steel weight (factory), centred on its placement.</summary>
+    public static MeshData TrapWeight(Vector3 size, bool wooden)
+    {
+        var b = new MeshBuilder();
+        if (wooden)
+        {
+            float r = size.Y * 0.5f;
+            int logs = Math.Max(2, (int)(size.Z / (r * 2f)));
+            for (int i = 0; i < logs; i++)
+            {
+                float z = -size.Z * 0.5f + r + i * (size.Z - 2f * r) / Math.Max(1, logs - 1);
+                ShapeKit.Cylinder(b, new Vector3(0, 0, z), r, size.X, i % 2 == 0 ? Palette.Bark : Palette.Shade(Palette.Bark, 1.2f), 7, new Vector3(0, 0, 90));
+            }
+            ShapeKit.Box(b, new Vector3(0, 0, 0), new Vector3(0.15f, size.Y * 1.05f, size.Z), Palette.Rope);
+        }
+        else
+        {
+            ShapeKit.Box(b, Vector3.Zero, size, Palette.SteelDark);
+            ShapeKit.Box(b, new Vector3(0, size.Y * 0.5f + 0.05f, 0), new Vector3(size.X * 0.8f, 0.1f, size.Z * 0.8f), Palette.SafetyYellow);
+            ShapeKit.Box(b, new Vector3(0, -size.Y * 0.5f - 0.02f, 0), new Vector3(size.X * 0.95f, 0.06f, size.Z * 0.95f), Palette.SafetyBlack);
+        }
+        return b.Build("Trap Weight");
+    }
+
+    /// <summary>The trap's trigger: a bright pulley block with the rope down to the part, <paramref name="drop"/> below.</summary>
+    public static MeshData TrapHook(float drop)
+    {
+        var b = new MeshBuilder();
+        ShapeKit.Box(b, Vector3.Zero, new Vector3(0.5f, 0.5f, 0.5f), Palette.ExplosiveRed);
+        ShapeKit.Cylinder(b, Vector3.Zero, 0.3f, 0.2f, Palette.SafetyYellow, 8, new Vector3(90, 0, 0));
+        ShapeKit.Rod(b, new Vector3(0, 0.25f, 0), new Vector3(0, 0.75f, 0), 0.04f, Palette.Rope, 4);
+        ShapeKit.Rod(b, new Vector3(-0.05f, -0.25f, 0), new Vector3(-0.05f, -drop, 0), 0.04f, Palette.Rope, 4);
+        ShapeKit.Rod(b, new Vector3(0.05f, -0.25f, 0), new Vector3(0.05f, -drop, 0), 0.04f, Palette.Rope, 4);
+        return b.Build("Trap Hook");
+    }
+
+    /// <summary>A knee-high wall across the path (local X), for jumps and flips.</summary>
+    public static MeshData LowWall(bool jungle)
+    {
+        var b = new MeshBuilder();
+        if (jungle)
+        {
+            ShapeKit.Cylinder(b, new Vector3(0, 0.3f, 0), 0.3f, 3.2f, Palette.Bark, 8, new Vector3(0, 0, 90));
+            ShapeKit.Cylinder(b, new Vector3(0.3f, 0.78f, 0), 0.22f, 2.6f, Palette.Shade(Palette.Bark, 1.15f), 8, new Vector3(0, 0, 90));
+            ShapeKit.Ball(b, new Vector3(-1.2f, 0.6f, 0), new Vector3(0.9f, 0.7f, 0.9f), Palette.Leaf, 6);
+        }
+        else
+        {
+            ShapeKit.Block(b, Vector3.Zero, new Vector3(3.2f, 1f, 0.5f), Palette.Concrete);
+            ShapeKit.Block(b, new Vector3(0, 1f, 0), new Vector3(3.3f, 0.1f, 0.6f), Palette.SafetyYellow);
+        }
+        return b.Build("Low Wall");
+    }
+
+    /// <summary>A window frame across the path to dive through: the opening is clear from 0.7 to 1.8 up.</summary>
+    public static MeshData WindowFrame(bool jungle)
+    {
+        var b = new MeshBuilder();
+        var wall = jungle ? Palette.Wood : Palette.ConcreteDark;
+        var trim = jungle ? Palette.WoodDark : Palette.SteelBlue;
+        ShapeKit.Block(b, new Vector3(-1.3f, 0, 0), new Vector3(1f, 2.6f, 0.3f), wall);
+        ShapeKit.Block(b, new Vector3(1.3f, 0, 0), new Vector3(1f, 2.6f, 0.3f), wall);
+        ShapeKit.Block(b, Vector3.Zero, new Vector3(1.6f, 0.7f, 0.3f), wall);
+        ShapeKit.Block(b, new Vector3(0, 1.8f, 0), new Vector3(1.6f, 0.8f, 0.3f), wall);
+        ShapeKit.Box(b, new Vector3(0, 0.72f, 0), new Vector3(1.7f, 0.1f, 0.4f), trim);
+        ShapeKit.Box(b, new Vector3(0, 1.78f, 0), new Vector3(1.7f, 0.1f, 0.4f), trim);
+        ShapeKit.Box(b, new Vector3(-0.8f, 1.25f, 0), new Vector3(0.1f, 1.1f, 0.4f), trim);
+        ShapeKit.Box(b, new Vector3(0.8f, 1.25f, 0), new Vector3(0.1f, 1.1f, 0.4f), trim);
+        return b.Build("Window Frame");
+    }
+
+    /// <summary>A bar across the path at chest height to slide under.</summary>
+    public static MeshData SlideBar(bool jungle)
+    {
+        var b = new MeshBuilder();
+        var post = jungle ? Palette.WoodDark : Palette.SteelDark;
+        ShapeKit.Block(b, new Vector3(-1.7f, 0, 0), new Vector3(0.2f, 1.3f, 0.2f), post);
+        ShapeKit.Block(b, new Vector3(1.7f, 0, 0), new Vector3(0.2f, 1.3f, 0.2f), post);
+        if (jungle) ShapeKit.Cylinder(b, new Vector3(0, 1.2f, 0), 0.14f, 3.6f, Palette.Bark, 7, new Vector3(0, 0, 90));
+        else ShapeKit.Cylinder(b, new Vector3(0, 1.2f, 0), 0.14f, 3.6f, Palette.SafetyYellow, 8, new Vector3(0, 0, 90));
+        return b.Build("Slide Bar");
+    }
+
+    /// <summary>A few crates or rocks beside the path, the landing of a roll.</summary>
+    public static MeshData RollPile(bool jungle)
+    {
+        var b = new MeshBuilder();
+        if (jungle)
+        {
+            b.AddMesh(JungleMeshes.Rock(new Vector3(1.3f, 0.9f, 1.1f), 3), Matrix4x4.Identity, Color.White);
+            b.AddMesh(JungleMeshes.Bush(1.1f, 5), Matrix4x4.CreateTranslation(0.2f, 0, 1.1f), Color.White);
+        }
+        else
+        {
+            var crate = FactoryMeshes.Crate(new Vector3(1f));
+            b.AddMesh(crate, Matrix4x4.Identity, Color.White);
+            b.AddMesh(crate, Matrix4x4.CreateRotationY(0.3f) * Matrix4x4.CreateTranslation(0.1f, 0, 1.1f), Color.White);
+            b.AddMesh(crate, Matrix4x4.CreateScale(0.8f) * Matrix4x4.CreateRotationY(-0.2f) * Matrix4x4.CreateTranslation(0.05f, 1f, 0.4f), Color.White);
+        }
+        return b.Build("Roll Pile");
+    }
+}

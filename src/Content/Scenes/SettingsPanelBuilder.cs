@@ -1,0 +1,146 @@
+using System.Numerics;
+using Quiverfall.Engine.Rendering;
+using Quiverfall.Engine.Scenes;
+using Quiverfall.Engine.UI;
+using Quiverfall.Game.Audio;
+using Quiverfall.Game.Core;
+
+namespace Quiverfall.Content.Scenes;
+
+/// <summary>
+/// The settings panel (sound and music sliders, the vibration switch, a close button) over a dimmed screen,
+/// hidden, and the gear button that opens it and holds the game still while it is open. The returned toggle's
+/// <see cref="SettingsPanelToggle.OpenBtn"/> is the gear, to be placed where the screen wants it.
+/// </summary>
+public static class SettingsPanelBuilder
+{
+    private static readonly Color PanelColor = new(0.09f, 0.11f, 0.17f, 0.96f);
+    private static readonly Color Accent = new(1f, 0.75f, 0.2f);
+    private static readonly Color ButtonColor = new(0.2f, 0.55f, 0.95f);
+
+    public static SettingsPanelToggle Build(World world, Transform canvas)
+    {
+        var rounded = SpriteShapes.RoundedRect(48, 48, 12f);
+        var root = world.CreateObject("Settings", canvas);
+        RectTransform.Of(root).Stretch();
+        var toggle = root.AddComponent<SettingsPanelToggle>();
+
+        var gear = Rect(world, "SettingsGear", root.Transform, new Vector2(1f, 1f), new Vector2(-200f, -70f), new Vector2(72f, 72f));
+        var gearBack = gear.SceneObject.AddComponent<Image>();
+        gearBack.Sprite = SpriteShapes.Circle(72);
+        gearBack.Color = new Color(0.08f, 0.1f, 0.16f, 0.7f);
+        var gearIcon = Rect(world, "Icon", gear.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(52f, 52f));
+        var icon = gearIcon.SceneObject.AddComponent<Image>();
+        icon.Sprite = GearSprite(64);
+        icon.RaycastTarget = false;
+        toggle.OpenBtn = ButtonOn(gear, gearBack, ClickType.Settings_Pause);
+
+        var overlay = world.CreateObject("SettingsPanel", root.Transform);
+        overlay.SetActive(false);
+        RectTransform.Of(overlay).Stretch();
+        var dim = overlay.AddComponent<Image>();
+        dim.Color = new Color(0f, 0f, 0f, 0.55f);
+        toggle.Panel = overlay;
+
+        var panel = Rect(world, "Panel", overlay.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(560f, 440f));
+        var panelImage = panel.SceneObject.AddComponent<Image>();
+        panelImage.Sprite = rounded;
+        panelImage.Type = ImageType.Sliced;
+        panelImage.Color = PanelColor;
+
+        var title = Label(world, panel.Transform, "Settings", 40, Color.White, new Vector2(0.5f, 1f), new Vector2(0f, -50f), new Vector2(400f, 56f));
+        title.Alignment = TextAnchor.MiddleCenter;
+
+        var volume = panel.SceneObject.AddComponent<VolumeSettings>();
+        Label(world, panel.Transform, "Sound", 28, Color.White, new Vector2(0f, 1f), new Vector2(150f, -130f), new Vector2(220f, 40f));
+        volume.sfxSlider = Slider(world, panel.Transform, rounded, new Vector2(350f, -130f));
+        Label(world, panel.Transform, "Music", 28, Color.White, new Vector2(0f, 1f), new Vector2(150f, -200f), new Vector2(220f, 40f));
+        volume.musicSlider = Slider(world, panel.Transform, rounded, new Vector2(350f, -200f));
+
+        Label(world, panel.Transform, "Vibration", 28, Color.White, new Vector2(0f, 1f), new Vector2(150f, -280f), new Vector2(220f, 40f));
+        var vibration = panel.SceneObject.AddComponent<VibrationSettings>();
+        vibration.ShouldTurnOffObject = true;
+        vibration.OffBtn = TextButton(world, panel.Transform, rounded, "VibrationOn", "On", ButtonColor, new Vector2(350f, -280f), ClickType.Settings_Pause);
+        vibration.OnBtn = TextButton(world, panel.Transform, rounded, "VibrationOff", "Off", new Color(0.45f, 0.47f, 0.52f), new Vector2(350f, -280f), ClickType.Settings_Pause);
+
+        var close = Rect(world, "Close", panel.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 60f), new Vector2(220f, 64f));
+        var closeImage = close.SceneObject.AddComponent<Image>();
+        closeImage.Sprite = rounded;
+        closeImage.Type = ImageType.Sliced;
+        closeImage.Color = Accent;
+        var closeLabel = Label(world, close.Transform, "Close", 30, new Color(0.1f, 0.1f, 0.12f), new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
+        closeLabel.RectTransform.Stretch();
+        closeLabel.Alignment = TextAnchor.MiddleCenter;
+        toggle.CloseBtn = ButtonOn(close, closeImage, ClickType.BackBtn);
+        return toggle;
+    }
+
+    private static Button ButtonOn(RectTransform rect, Image target, ClickType click)
+    {
+        var button = rect.SceneObject.AddComponent<Button>();
+        button.TargetGraphic = target;
+        rect.SceneObject.AddComponent<Audio_OnClick>().ClickSoundTypeIs = click;
+        return button;
+    }
+
+    private static Button TextButton(World world, Transform parent, Sprite sprite, string name, string text, Color color, Vector2 position, ClickType click)
+    {
+        var rect = Rect(world, name, parent, new Vector2(0f, 1f), position, new Vector2(160f, 56f));
+        var image = rect.SceneObject.AddComponent<Image>();
+        image.Sprite = sprite;
+        image.Type = ImageType.Sliced;
+        image.Color = color;
+        var label = Label(world, rect.Transform, text, 28, Color.White, new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
+        label.RectTransform.Stretch();
+        label.Alignment = TextAnchor.MiddleCenter;
+        return ButtonOn(rect, image, click);
+    }
+
+    private static Slider Slider(World world, Transform parent, Sprite sprite, Vector2 position)
+    {
+        var track = Rect(world, "Slider", parent, new Vector2(0f, 1f), position, new Vector2(300f, 26f));
+        var back = track.SceneObject.AddComponent<Image>();
+        back.Sprite = sprite;
+        back.Type = ImageType.Sliced;
+        back.Color = new Color(1f, 1f, 1f, 0.2f);
+        var slider = track.SceneObject.AddComponent<Slider>();
+        var fill = RectTransform.Of(world.CreateObject("Fill", track.Transform)).Stretch();
+        var fillImage = fill.SceneObject.AddComponent<Image>();
+        fillImage.Sprite = sprite;
+        fillImage.Type = ImageType.Sliced;
+        fillImage.Color = Accent;
+        fillImage.RaycastTarget = false;
+        slider.FillRect = fill;
+        slider.SetValueWithoutNotify(1f);
+        return slider;
+    }
+
+    private static Text Label(World world, Transform parent, string content, int size, Color color, Vector2 anchor, Vector2 position, Vector2 rectSize)
+    {
+        var rect = Rect(world, "Label", parent, anchor, position, rectSize);
+        var label = rect.SceneObject.AddComponent<Text>();
+        label.Content = content;
+        label.FontSize = size;
+        label.Color = color;
+        label.Alignment = TextAnchor.MiddleLeft;
+        label.RaycastTarget = false;
+        return label;
+    }
+
+    private static RectTransform Rect(World world, string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size) =>
+        RectTransform.Of(world.CreateObject(name, parent)).Place(anchor, anchor, new Vector2(0.5f, 0.5f), position, size);
+
+    /// <summary>A cog wheel: eight teeth around a ring with a hole.</summary>
+    private static Sprite GearSprite(int size) =>
+        Sprite.Create($"Gear{size}", size, size, (x, y) =>
+        {
+            float c = size * 0.5f;
+            float dx = x + 0.5f - c, dy = y + 0.5f - c;
+            float r = MathF.Sqrt(dx * dx + dy * dy);
+            float angle = MathF.Atan2(dy, dx);
+            float tooth = MathF.Cos(angle * 8f) > 0.1f ? size * 0.47f : size * 0.36f;
+            float outside = Math.Clamp(tooth - r + 0.5f, 0f, 1f);
+            float hole = Math.Clamp(r - size * 0.15f + 0.5f, 0f, 1f);
+            return Color.White.WithAlpha(MathF.Min(outside, hole));
+        });
+}
