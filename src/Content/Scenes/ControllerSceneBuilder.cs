@@ -7,7 +7,7 @@ using Quiverfall.Engine.Rendering;
 using Quiverfall.Engine.Scenes;
 using Quiverfall.Game.Actors;
 using Quiverfall.Game.Gameplay;
-using Quiverfall.Game.platform;
+using Quiverfall.Game.Platform;
 
 namespace Quiverfall.Content.Scenes;
 

@@ -7,6 +7,7 @@ using Quiverfall.Engine.Scenes;
 using Quiverfall.Engine.Timing;
 using Quiverfall.Engine.UI;
 using Quiverfall.Game.Actors;
+using Quiverfall.Game.Audio;
 using Quiverfall.Game.Core;
 
 namespace Quiverfall.Game.Gameplay;
@@ -188,7 +189,7 @@ public sealed class ControllerManager : Component
 
     public void EnemyKilled()
     {
-        // Haptics on a kill (VibrationManager.VibrateOnEnemyKilled) land with the sound and haptics manager.
+        if (VibrationManager.instance.Exists()) VibrationManager.instance.VibrateOnEnemyKilled();
         EnemiesKilledOnThisPoint += 1;
         int current = MoveIndex - 1;
         if (current >= 0 && current < MovePoints.Length && EnemiesKilledOnThisPoint >= KillsNeededAt(current))
@@ -205,7 +206,7 @@ public sealed class ControllerManager : Component
         if (!DontTakeDamage)
         {
             SetHealth(CurrentHealth - Damage, true);
-            // Haptics on a hurt (VibrationManager.VibrateOnPlayerHurt) land with the sound and haptics manager.
+            if (VibrationManager.instance.Exists()) VibrationManager.instance.VibrateOnPlayerHurt();
         }
         if (DamageAnim.Exists()) DamageAnim.SetTrigger("Hit");
         if (CurrentHealth <= 0f) GameManager.instance.GameEnd_Lose(true);
@@ -253,7 +254,7 @@ public sealed class ControllerManager : Component
         if (SelectedPlayerGfx.Exists()) SelectedPlayerGfx.SetTrigger("Release Arrow");
         WeaponDrawn = false;
         if (GameManager.instance.Exists()) GameManager.instance.DecreseArrow(1);
-        // Haptics on a shot (VibrationManager.VibrateOnFire) land with the sound and haptics manager.
+        if (VibrationManager.instance.Exists()) VibrationManager.instance.VibrateOnFire();
     }
 
     public void ResetShootCheck(float Delay) => StartRoutine(ResettingCheckProcess(Delay));

@@ -4,6 +4,7 @@ using Quiverfall.Engine.Platform;
 using Quiverfall.Engine.Rendering;
 using Quiverfall.Engine.Scenes;
 using Quiverfall.Engine.Timing;
+using Quiverfall.Game.Audio;
 using Quiverfall.Game.Core;
 using Quiverfall.Game.Data;
 
@@ -68,7 +69,8 @@ public sealed class GameManager : Component
 
     public void StartGamePlay()
     {
-        // The gameplay music (Audio_Manager.SetBackGround with BackGroundType.Factory) lands with the audio manager.
+        // Every map plays the same gameplay music.
+        if (Audio_Manager.instance.Exists()) Audio_Manager.instance.SetBackGround(BackGroundType.Factory);
         var controller = ControllerManager.instance;
         if (controller.Exists()) controller.SetupController();
         LoadingScreen.SetActive(false, 0f);

@@ -1,7 +1,7 @@
 using Quiverfall.Engine.Scenes;
 using Quiverfall.Engine.UI;
 using Quiverfall.Game.Core;
-using Quiverfall.Game.platform;
+using Quiverfall.Game.Platform;
 
 namespace Quiverfall.Game.Gameplay;
 

@@ -1,7 +1,7 @@
 using Quiverfall.Engine.Rendering;
 using Quiverfall.Game.Core;
 using Quiverfall.Game.Gameplay;
-using Quiverfall.Game.platform;
+using Quiverfall.Game.Platform;
 
 namespace Quiverfall.Game.Tests.Gameplay;
 

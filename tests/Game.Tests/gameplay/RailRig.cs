@@ -9,7 +9,7 @@ using Quiverfall.Engine.UI;
 using Quiverfall.Game.Actors;
 using Quiverfall.Game.Data;
 using Quiverfall.Game.Gameplay;
-using Quiverfall.Game.platform;
+using Quiverfall.Game.Platform;
 
 namespace Quiverfall.Game.Tests.Gameplay;
 

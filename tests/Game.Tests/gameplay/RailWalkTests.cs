@@ -18,7 +18,7 @@ public class RailWalkTests
     public void FirstMissionIsWalkedFromStartToWinWithScriptedShots()
     {
         var world = new World(new Log { WriteToConsole = false }) { RethrowExceptions = true };
-        EngineSetup.Install(world, windowed: false);
+        EngineSetup.Install(world, windowed: false, scriptedInput: true);
         var input = (ScriptedInputSource)world.RequireService<InputState>().Source;
         SceneCatalog.Register(world);
         world.Scenes.LoadSceneNow(SceneCatalog.FirstScene);
