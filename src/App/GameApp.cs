@@ -13,6 +13,8 @@ public static class GameApp
 
     public static int Run(AppOptions options)
     {
+        // The sounds take a good part of start-up to synthesize; make them while the window and data come up.
+        ThreadPool.QueueUserWorkItem(static _ => _ = Quiverfall.Content.Sounds.SoundLibrary.Shared);
         string dataDirectory = DataDirectory.Resolve(options.DataDirectory);
         Directory.CreateDirectory(dataDirectory);
         using var log = new Log();

@@ -51,6 +51,9 @@ public static class ControllerHudBuilder
         ui.PauseBtn = Button(world, hud.Transform, "PauseBtn", "II", Shade, TopRight, new Vector2(-24f, -24f), new Vector2(64f, 64f), 30);
         ui.PauseBtn.SceneObject.SetActive(false);
         var damage = DamageFlash(world, hud.Transform);
+        // Sound, music and vibration settings behind a gear beside the pause control, until the menus carry them.
+        var settings = SettingsPanelBuilder.Build(world, hud.Transform);
+        if (settings.OpenBtn is { } gear) RectTransform.Of(gear.SceneObject).AnchoredPosition = new Vector2(-56f, -136f);
 
         ui.StartScreen = StartScreen(world, canvas.Transform, ref ui);
         game.BodyShotShowObject = Banner(world, canvas.Transform, "BodyShotShowObject", "BODY SHOT", Color.White);

@@ -17,7 +17,21 @@ public sealed class ControllerSceneSetup : Component
     protected override void Awake()
     {
         if (World.FindComponent<NavMeshSurface>() is null) FallbackWalkableGround.Build(World);
-        if (World.FindComponent<ParkourPointData>(includeInactive: true) is null) PlaceMissionParkourPoints();
+        if (World.FindComponent<ParkourPointData>(includeInactive: true) is not null) return;
+        if (!AttachToMapMarkers()) PlaceMissionParkourPoints();
+    }
+
+    /// <summary>Gives the map's parkour markers (with their own obstacles) their trigger volumes. False when the map has none.</summary>
+    private bool AttachToMapMarkers()
+    {
+        var level = LevelDataHandler.instance;
+        if (!level.Exists() || !level.CurrentMissionData.Exists()) return false;
+        var markers = level.CurrentMissionData.GetComponentsInChildren<Quiverfall.Content.Maps.ParkourSpawnData>(includeInactive: true);
+        foreach (var marker in markers)
+        {
+            if (marker.Definition is { } p) ParkourPoints.Attach(marker.SceneObject, p.Move, p.Camera, p.TimeScale);
+        }
+        return markers.Length > 0;
     }
 
     private void PlaceMissionParkourPoints()

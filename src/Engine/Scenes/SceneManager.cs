@@ -38,6 +38,9 @@ public sealed class SceneManager
 
     public event Action<Scene, LoadSceneMode>? SceneLoaded;
 
+    /// <summary>How long the last load took, building and creation callbacks included.</summary>
+    public double LastLoadMilliseconds { get; private set; }
+
     public void Register(int index, string name, ISceneBuilder builder) => _definitions[index] = (name, builder);
 
     public void Register(int index, string name, Action<Scene, World> build) => Register(index, name, new DelegateSceneBuilder(build));
@@ -77,6 +80,7 @@ public sealed class SceneManager
     public Scene LoadSceneNow(int index, LoadSceneMode mode = LoadSceneMode.Single)
     {
         if (!_definitions.TryGetValue(index, out var definition)) throw new ArgumentOutOfRangeException(nameof(index), index, "No scene is registered under this index.");
+        long started = System.Diagnostics.Stopwatch.GetTimestamp();
         if (mode == LoadSceneMode.Single) UnloadAll();
         var scene = new Scene(index, definition.Name);
         _loaded.Add(scene);
@@ -93,7 +97,8 @@ public sealed class SceneManager
             BuildTarget = previousTarget;
             _world.EndBuild();
         }
-        _world.Log.Debug($"Scene loaded: {scene.Name} ({mode})");
+        LastLoadMilliseconds = System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds;
+        _world.Log.Debug($"Scene loaded: {scene.Name} ({mode}) in {LastLoadMilliseconds:0} ms");
         SceneLoaded?.Invoke(scene, mode);
         return scene;
     }

@@ -7,6 +7,7 @@ using Quiverfall.Engine.Scenes;
 using Quiverfall.Engine.Timing;
 using Quiverfall.Engine.UI;
 using Quiverfall.Game.Actors;
+using Quiverfall.Game.Audio;
 using Quiverfall.Game.Core;
 
 namespace Quiverfall.Game.Gameplay;
@@ -102,7 +103,12 @@ public sealed class ControllerManager : Component
                 myNavMeshAgent.SetDestination(point.Transform.Position);
             }
             if (myPlayerParkourSystem.Exists()) myPlayerParkourSystem.SceneObject.SetActive(true);
-            if (SelectedPlayerGfx.Exists()) SelectedPlayerGfx.SetTrigger("Run");
+            if (SelectedPlayerGfx.Exists())
+            {
+                // A trigger left unused from the last step must not replay once this one is taken.
+                SelectedPlayerGfx.ResetTrigger("Idle");
+                SelectedPlayerGfx.SetTrigger("Run");
+            }
             Moving = true;
             var data = point.GetComponent<MovePointData>();
             if (data.Exists()) data.ActivateEnemies();
@@ -135,7 +141,11 @@ public sealed class ControllerManager : Component
     {
         if (!Moving || !myNavMeshAgent.Exists() || MoveIndex >= MovePoints.Length) return;
         if (Vector3.Distance(myNavMeshAgent.Transform.Position, MovePoints[MoveIndex].Transform.Position) > ArrivalDistance) return;
-        if (SelectedPlayerGfx.Exists()) SelectedPlayerGfx.SetTrigger("Idle");
+        if (SelectedPlayerGfx.Exists())
+        {
+            SelectedPlayerGfx.ResetTrigger("Run");
+            SelectedPlayerGfx.SetTrigger("Idle");
+        }
         Moving = false;
         if (CiniCameraController.instance.Exists()) CiniCameraController.instance.IsCameraPosHolderClose = true;
         StartRoutine(LerpTowardsCurrnetPointPos());
@@ -179,7 +189,7 @@ public sealed class ControllerManager : Component
 
     public void EnemyKilled()
     {
-        // Haptics on a kill (VibrationManager.VibrateOnEnemyKilled) land with the sound and haptics manager.
+        if (VibrationManager.instance.Exists()) VibrationManager.instance.VibrateOnEnemyKilled();
         EnemiesKilledOnThisPoint += 1;
         int current = MoveIndex - 1;
         if (current >= 0 && current < MovePoints.Length && EnemiesKilledOnThisPoint >= KillsNeededAt(current))
@@ -196,7 +206,7 @@ public sealed class ControllerManager : Component
         if (!DontTakeDamage)
         {
             SetHealth(CurrentHealth - Damage, true);
-            // Haptics on a hurt (VibrationManager.VibrateOnPlayerHurt) land with the sound and haptics manager.
+            if (VibrationManager.instance.Exists()) VibrationManager.instance.VibrateOnPlayerHurt();
         }
         if (DamageAnim.Exists()) DamageAnim.SetTrigger("Hit");
         if (CurrentHealth <= 0f) GameManager.instance.GameEnd_Lose(true);
@@ -244,7 +254,7 @@ public sealed class ControllerManager : Component
         if (SelectedPlayerGfx.Exists()) SelectedPlayerGfx.SetTrigger("Release Arrow");
         WeaponDrawn = false;
         if (GameManager.instance.Exists()) GameManager.instance.DecreseArrow(1);
-        // Haptics on a shot (VibrationManager.VibrateOnFire) land with the sound and haptics manager.
+        if (VibrationManager.instance.Exists()) VibrationManager.instance.VibrateOnFire();
     }
 
     public void ResetShootCheck(float Delay) => StartRoutine(ResettingCheckProcess(Delay));

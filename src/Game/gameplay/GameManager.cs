@@ -4,6 +4,7 @@ using Quiverfall.Engine.Platform;
 using Quiverfall.Engine.Rendering;
 using Quiverfall.Engine.Scenes;
 using Quiverfall.Engine.Timing;
+using Quiverfall.Game.Audio;
 using Quiverfall.Game.Core;
 using Quiverfall.Game.Data;
 
@@ -68,7 +69,8 @@ public sealed class GameManager : Component
 
     public void StartGamePlay()
     {
-        // The gameplay music (Audio_Manager.SetBackGround with BackGroundType.Factory) lands with the audio manager.
+        // Every map plays the same gameplay music.
+        if (Audio_Manager.instance.Exists()) Audio_Manager.instance.SetBackGround(BackGroundType.Factory);
         var controller = ControllerManager.instance;
         if (controller.Exists()) controller.SetupController();
         LoadingScreen.SetActive(false, 0f);
@@ -286,7 +288,9 @@ public sealed class GameManager : Component
     public IEnumerator DelayedMenu()
     {
         yield return new WaitForRealSeconds(3f);
-        World.Scenes.LoadScene((int)SceneNames.MainMenu);
+        if (World.Scenes.IsRegistered((int)SceneNames.MainMenu)) World.Scenes.LoadScene((int)SceneNames.MainMenu);
+        // Until the main menu exists the way out leads straight into the stored level, as the start-up scene does.
+        else if (MissionDataHandler.instance.Exists()) MissionDataHandler.instance.ActivateLevel();
     }
 
     public void OnRestart()

@@ -25,10 +25,11 @@ public sealed class PlayerParkourSystem : Component
             if (framing is not null) camera.ParkourCameraPosNew = framing;
         }
         int move = (int)TypeX;
-        var gfx = ControllerManager.instance.Exists() ? ControllerManager.instance.SelectedPlayerGfx : null;
+        var player = ControllerManager.instance.Exists() && ReferenceEquals(ControllerManager.instance.World, World) ? ControllerManager.instance : null;
+        var gfx = player?.SelectedPlayerGfx;
         if (gfx.Exists() && move >= 0 && move < MoveTriggers.Length) gfx.SetTrigger(MoveTriggers[move]);
         // The routine runs on the player controller: this object is switched off on arrival, which must not cut the slow motion short and leave the game slowed.
-        var runner = ControllerManager.instance.Exists() ? (Component)ControllerManager.instance : this;
+        var runner = player is not null ? (Component)player : this;
         runner.StartRoutine(ParkourSlowMo(TimeChangeX));
     }
 

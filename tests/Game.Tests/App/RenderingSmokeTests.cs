@@ -16,7 +16,7 @@ public sealed class RenderingSmokeTests : IDisposable
     {
         string shot = Path.Combine(_folder, "shot.png");
         string app = Path.Combine(AppContext.BaseDirectory, "quiverfall.dll");
-        string[] game = [app, "--data-dir", _folder, "--frames", "30", "--screenshot", shot, "--scene", "100"];
+        string[] game = [app, "--data-dir", _folder, "--frames", "60", "--screenshot", shot];
         // Without a display the game gets a virtual one; scripts/setup.sh installs Xvfb.
         bool hasDisplay = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
         var start = new ProcessStartInfo(hasDisplay ? "dotnet" : "xvfb-run") { RedirectStandardOutput = true, RedirectStandardError = true };

@@ -1,0 +1,58 @@
+using Quiverfall.App;
+using Quiverfall.Content.Scenes;
+using Quiverfall.Engine.Input;
+using Quiverfall.Engine.Platform;
+using Quiverfall.Engine.Scenes;
+using Quiverfall.Game.Core;
+using Quiverfall.Game.Data;
+using Quiverfall.Game.Gameplay;
+
+namespace Quiverfall.Game.Tests.Gameplay;
+
+/// <summary>The first mission walked from the start screen to the win screen through the real scenes, with scripted input and kills reported through the hook.</summary>
+public class RailWalkTests
+{
+    private const float Frame = 1f / 60;
+
+    [Fact]
+    public void FirstMissionIsWalkedFromStartToWinWithScriptedShots()
+    {
+        var world = new World(new Log { WriteToConsole = false }) { RethrowExceptions = true };
+        EngineSetup.Install(world, windowed: false, scriptedInput: true);
+        var input = (ScriptedInputSource)world.RequireService<InputState>().Source;
+        SceneCatalog.Register(world);
+        world.Scenes.LoadSceneNow(SceneCatalog.FirstScene);
+
+        int frames = 0;
+        void Step(int n = 1) { for (int i = 0; i < n; i++) { world.Step(Frame); frames++; } }
+        while (!(ControllerManager.instance.Exists() && ReferenceEquals(ControllerManager.instance.World, world)) && frames < 60) Step();
+        var player = ControllerManager.instance!;
+        var game = GameManager.instance!;
+        Step(60);
+        Assert.True(game.AllGameplayUiRefrences.StartScreen!.ActiveSelf);
+        Assert.Equal("01", game.AllGameplayUiRefrences.StartScreenLevelNumberText!.Content);
+
+        int points = LevelDataHandler.instance!.CurrentMissionData!.MovePoints.Length;
+        for (int p = 0; p < points; p++)
+        {
+            while (!(player.MoveIndex == p + 1 && player.CanShoot) && frames < 20000) Step();
+            Assert.True(player.ControllerHudBase!.ActiveSelf, $"HUD at point {p}");
+            input.SetKey(Key.Space, true);
+            Step(110);
+            Assert.True(player.WeaponDrawn);
+            input.SetKey(Key.Space, false);
+            Step();
+            Assert.False(player.WeaponDrawn);
+            Step(60);
+            game.AddKillToCounter(IsHeadShot: p == 0, IsExplosiveShot: false);
+            player.EnemyKilled();
+        }
+        Assert.Equal(GameplayState.Won, game.gameplayState);
+        Assert.Equal(2, GameDataHandler.instance!.CurrentLevelNumber);
+        Step(300);
+        Assert.True(game.AllGameplayUiRefrences.WinScreen!.ActiveSelf);
+        Assert.Equal("1200", game.AllGameplayUiRefrences.TotalKillsRewardsText!.Content);
+        Assert.Equal(1f, world.Time.TimeScale);
+        Assert.Equal(0, world.ExceptionCount);
+    }
+}
