@@ -62,7 +62,16 @@ public class MapSceneTests
             var enemies = new List<EnemySpawnData>();
             root.GetComponentsInChildren(enemies, includeInactive: true);
             Assert.Equal(definition.EnemyCount, enemies.Count);
-            Assert.All(enemies, e => Assert.NotNull(e.SceneObject.GetComponentInChildren<MeshRenderer>(includeInactive: true)));
+            Assert.All(enemies, e =>
+            {
+                var ai = e.SceneObject.GetComponent<Quiverfall.Game.Actors.EnemyAi>();
+                Assert.NotNull(ai);
+                Assert.NotNull(e.SceneObject.GetComponentInChildren<SkinnedMeshRenderer>(includeInactive: true));
+                Assert.Single(ai!.myBodyPartsHitBoxs, h => h.IsHead);
+                Assert.Equal(ai.myBodyParts.Length, ai.myBodyPartsHitBoxs.Length);
+            });
+            Assert.All(explosives, e => Assert.NotNull(e.SceneObject.GetComponent<Quiverfall.Game.Actors.ExplosiveScript>()));
+            Assert.All(traps, t => Assert.NotNull(t.SceneObject.GetComponent<Quiverfall.Game.Actors.TrapScript>()));
         }
     }
 
