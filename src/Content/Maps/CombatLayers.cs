@@ -15,9 +15,11 @@ public static class CombatLayers
     public const int RagdollContacts = EnemyLayers.RagdollContacts;
     public const int Arrows = 10;
     public const int Debris = 11;
+    /// <summary>Trigger zones the player runs through (parkour markers): nothing an arrow strikes or the aim rests on.</summary>
+    public const int ZoneTriggers = 12;
 
     /// <summary>What the aim line and the kill-shot ray can rest on.</summary>
-    public static LayerMask AimMask => new(~((1 << Arrows) | (1 << RagdollContacts) | (1 << Debris)));
+    public static LayerMask AimMask => new(~((1 << Arrows) | (1 << RagdollContacts) | (1 << Debris) | (1 << ZoneTriggers)));
 
     public static void Configure(PhysicsWorld physics)
     {
@@ -25,6 +27,7 @@ public static class CombatLayers
         physics.IgnoreLayerCollision(Arrows, RagdollContacts);
         physics.IgnoreLayerCollision(Arrows, Debris);
         physics.IgnoreLayerCollision(Arrows, Arrows);
+        physics.IgnoreLayerCollision(Arrows, ZoneTriggers);
         physics.IgnoreLayerCollision(Debris, Debris);
         physics.IgnoreLayerCollision(Debris, HitBoxes);
     }

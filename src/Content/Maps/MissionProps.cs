@@ -122,6 +122,7 @@ public sealed class MissionProps
         var marker = _world.CreateObject($"Parkour {index + 1} {definition.Move}", parent);
         marker.Transform.LocalPosition = definition.Placement.Position;
         marker.Transform.LocalRotation = QuaternionMath.Euler(0f, definition.Placement.Yaw, 0f);
+        marker.Layer = CombatLayers.ZoneTriggers;
         marker.AddComponent<ParkourSpawnData>().Definition = definition;
         LevelAreaBuilder.AddBox(marker, new Vector3(0f, 1f, 0f), new Vector3(3f, 2f, 1.2f)).IsTrigger = true;
         // The obstacle has no collider, so the walkable surface runs through it; it stands just past the marker

@@ -98,6 +98,9 @@ public sealed class ControllerSceneBuilder : ISceneBuilder
         controller.EnemyLookAtPos = lookAt;
         controller.EnemyBulletTargetPos = bulletTarget;
 
+        Quiverfall.Content.Effects.ImpactEffectsBuilder.AddTo(world, managers);
+        PlayerLoadoutBuilder.Build(world, figure, pitch.Transform, managers, aim, camera, hud);
+
         managers.AddComponent<DebugOverlayToggle>().Overlay = ControllerHudBuilder.FpsOverlay(world);
 
         managers.AddComponent<ControllerSceneSetup>();

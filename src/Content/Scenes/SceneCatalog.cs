@@ -20,5 +20,6 @@ public static class SceneCatalog
         world.Scenes.Register((int)SceneNames.MapFactory, nameof(SceneNames.MapFactory), new MapSceneBuilder(MissionLevelTypes.Factory));
         world.Scenes.Register((int)SceneNames.MapJungle, nameof(SceneNames.MapJungle), new MapSceneBuilder(MissionLevelTypes.Jungle));
         world.Scenes.Register(PlaceholderScene, "Placeholder", new PlaceholderSceneBuilder());
+        if (world.GetService<Quiverfall.Game.Bot.GameBot>() is null) Quiverfall.Game.Bot.GameBot.Install(world);
     }
 }

@@ -38,6 +38,8 @@ public static class RunSummarySources
             s.Set("totalKillsRewards", game?.TotalKillsRewards);
             s.Set("numberOfArrows", game?.NumberOfArrows);
             s.Set("currentHealth", player?.CurrentHealth);
+            s.Set("levelsWon", GameManager.LevelsWon);
+            s.Set("levelsLost", GameManager.LevelsLost);
         });
     }
 }

@@ -31,6 +31,9 @@ public sealed class ArrowLazerScript : Component
     /// <summary>Whether the last ray rested on a target (read by the bot and the tests).</summary>
     public bool OnTarget { get; private set; }
 
+    /// <summary>The collider the last ray rested on, if any.</summary>
+    public Collider? LastHit { get; private set; }
+
     private Material?[] _materials = [];
 
     protected override void Start()
@@ -58,6 +61,7 @@ public sealed class ArrowLazerScript : Component
         Vector3 facing;
         if (PhysicsWorld.For(World).Raycast(origin, direction, out var hit, range, mask, QueryTriggerInteraction.Collide))
         {
+            LastHit = hit.Collider;
             OnTarget = IsTarget(hit.Collider.SceneObject);
             ChangeArrowLineMats(OnTarget ? EnemyInLineColor : DefaultColor);
             ScreenAimSystemScript?.IsEnemyObject(OnTarget);
@@ -66,6 +70,7 @@ public sealed class ArrowLazerScript : Component
         }
         else
         {
+            LastHit = null;
             OnTarget = false;
             ChangeArrowLineMats(DefaultColor);
             ScreenAimSystemScript?.IsEnemyObject(false);

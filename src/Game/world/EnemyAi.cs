@@ -38,6 +38,10 @@ public sealed class EnemyAi : Component
 
     protected override void Start() => SetupBodyParts();
 
+    protected override void OnEnable() => CombatRegistry.For(World).Enemies.Add(this);
+
+    protected override void OnDisable() => CombatRegistry.For(World).Enemies.Remove(this);
+
     public void SetupBodyParts()
     {
         foreach (var hitBox in myBodyPartsHitBoxs)

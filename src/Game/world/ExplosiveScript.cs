@@ -27,6 +27,10 @@ public sealed class ExplosiveScript : Component
 
     private readonly List<Collider> _found = new();
 
+    protected override void OnEnable() => CombatRegistry.For(World).Explosives.Add(this);
+
+    protected override void OnDisable() => CombatRegistry.For(World).Explosives.Remove(this);
+
     public void ExplodeObject()
     {
         if (IsUsed) return;
