@@ -24,6 +24,9 @@ public sealed class GameBot : IFrameSystem
     /// <summary>Pointer pixels moved per pixel of crosshair error each frame, and the most in one frame.</summary>
     public const float AimGain = 0.35f;
     public const float MaxDragPerFrame = 30f;
+    public const int PatienceFrames = 360;
+    public const string RateUsLaterName = "LaterBtn";
+    public const int BlindFrames = 120;
 
     private readonly World _world;
     private readonly ScriptedInputSource _input;
@@ -111,6 +114,13 @@ public sealed class GameBot : IFrameSystem
             if (shown >= QuitAfterEndSeconds) _world.RequestQuit();
             return true;
         }
+        // The rate-us prompt sits over the win screen: answer "Later" first.
+        if (game.RateUsSreen.Exists() && game.RateUsSreen.ActiveInHierarchy)
+        {
+            var later = game.RateUsSreen.Transform.Find(RateUsLaterName) ?? FindDeep(game.RateUsSreen.Transform, RateUsLaterName);
+            if (later is not null && _world.Time.FrameCount % 30 == 0) Click(later.SceneObject.GetComponent<RectTransform>()!.ScreenRect.Center);
+            return true;
+        }
         if (!_clicked && shown >= ButtonAfterEndSeconds)
         {
             var button = won ? ui.BtnWinNext : ui.BtnLoseNext;
@@ -177,7 +187,8 @@ public sealed class GameBot : IFrameSystem
         var error = new Vector2(screenTarget.X - cross.X, screenTarget.Y - cross.Y);
         var lazer = AimLine();
         bool onIt = lazer is not null && (Plan != BotPlan.Win ? error.Length() < 6f : ReferenceEquals(lazer.LastHit, collider));
-        if (onIt && _heldFrames > 8)
+        // A target the aim cannot settle on (out of the turning range, half hidden) still gets a shot in the end.
+        if ((onIt && _heldFrames > 8) || _heldFrames > PatienceFrames)
         {
             Release();
             _shots++;
@@ -210,7 +221,7 @@ public sealed class GameBot : IFrameSystem
         {
             if (enemy.IsDead || !enemy.SceneObject.ActiveInHierarchy) continue;
             var head = Head(enemy);
-            if (head is null || !Visible(from, head)) continue;
+            if (head is null || (_heldFrames < BlindFrames && !Visible(from, head))) continue;
             float d = Vector3.Distance(from, head.Bounds.Center);
             if (d < bestDistance)
             {
@@ -330,6 +341,18 @@ public sealed class GameBot : IFrameSystem
         if (!_held) return;
         _input.SetMouseButton(MouseButton.Left, false);
         _held = false;
+    }
+
+    private static Transform? FindDeep(Transform parent, string name)
+    {
+        for (int i = 0; i < parent.ChildCount; i++)
+        {
+            var child = parent.GetChild(i);
+            if (child.SceneObject.Name == name) return child;
+            var found = FindDeep(child, name);
+            if (found is not null) return found;
+        }
+        return null;
     }
 
     private void Click(Vector2 at)
