@@ -31,7 +31,10 @@ public sealed class ArrowScript : Component, ITriggerEnterHandler
     /// <summary>From the arrow's origin (the nock) to its tip, so a stuck arrow's tip sits on the surface it struck.</summary>
     public float TipReach;
 
+    private const float ContactDepth = 0.03f;
+
     private List<Collider>? _near;
+    private int? _mask;
     private float _lastStep;
 
     protected override void Start() => StartRoutine(SafetyRoutine());
@@ -43,8 +46,26 @@ public sealed class ArrowScript : Component, ITriggerEnterHandler
 
     public void MoveArrow()
     {
-        _lastStep = ArrowSpeed * World.Time.DeltaTime;
-        Transform.Position += Transform.Forward * _lastStep;
+        float step = ArrowSpeed * World.Time.DeltaTime;
+        var forward = Transform.Forward;
+        // Thin hit boxes can fall between two physics steps: look along this frame's flight first and stop just
+        // inside whatever is there, so the contact is reported at the next step.
+        var tip = Transform.Position + forward * TipReach;
+        if (step > 0f && PhysicsWorld.For(World).Raycast(tip, forward, out var hit, step, _mask ??= ArrowMask(), QueryTriggerInteraction.Collide))
+            step = hit.Distance + ContactDepth;
+        _lastStep = step;
+        Transform.Position += forward * step;
+    }
+
+    private int ArrowMask()
+    {
+        var physics = PhysicsWorld.For(World);
+        int mask = 0;
+        for (int layer = 0; layer < 32; layer++)
+        {
+            if (!physics.GetIgnoreLayerCollision(SceneObject.Layer, layer)) mask |= 1 << layer;
+        }
+        return mask;
     }
 
     public IEnumerator SafetyRoutine()
