@@ -42,6 +42,7 @@ public sealed class GameBot : IFrameSystem
     private bool _endCounted;
     private bool _clicked;
     private int _shots;
+    private int _lastArrows = int.MaxValue;
     private Collider? _aimAt;
     private Vector3 _aimPoint;
 
@@ -72,21 +73,23 @@ public sealed class GameBot : IFrameSystem
     public void RunPhase(World world, FramePhase phase)
     {
         var game = GameManager.instance;
-        if (!game.Exists())
+        if (!game.Exists() || !ReferenceEquals(game.World, _world))
         {
             Release();
             return;
         }
+        if (_lastArrows != int.MaxValue && game.NumberOfArrows < _lastArrows) _shots++;
+        _lastArrows = game.NumberOfArrows;
         if (HandleEndScreens(game)) return;
         var player = ControllerManager.instance;
-        if (!player.Exists() || game.gameplayState != GameplayState.OnGoing || player.Moving || player.MoveIndex == 0
+        if (!player.Exists() || !ReferenceEquals(player.World, _world) || game.gameplayState != GameplayState.OnGoing || player.Moving || player.MoveIndex == 0
             || !player.ControllerHudBase.Exists() || !player.ControllerHudBase.ActiveSelf)
         {
             Release();
             _aimAt = null;
             return;
         }
-        Shoot(player);
+        Shoot(player, game);
     }
 
     private bool HandleEndScreens(GameManager game)
@@ -133,7 +136,7 @@ public sealed class GameBot : IFrameSystem
         return true;
     }
 
-    private void Shoot(ControllerManager player)
+    private void Shoot(ControllerManager player, GameManager game)
     {
         if (_cooldown > 0)
         {
@@ -191,7 +194,7 @@ public sealed class GameBot : IFrameSystem
         if ((onIt && _heldFrames > 8) || _heldFrames > PatienceFrames)
         {
             Release();
-            _shots++;
+            if (game.UnlimitedArrows) _shots++;
             _cooldown = 20;
             _aimAt = null;
             return;

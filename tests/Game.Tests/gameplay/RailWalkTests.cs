@@ -49,9 +49,12 @@ public class RailWalkTests
         }
         Assert.Equal(GameplayState.Won, game.gameplayState);
         Assert.Equal(2, GameDataHandler.instance!.CurrentLevelNumber);
-        Step(300);
+        // The shots are real arrows now: one that finds an enemy slows time until it lands, so the win screen may take longer.
+        int until = frames + 3000;
+        while (!game.AllGameplayUiRefrences.WinScreen!.ActiveSelf && frames < until) Step();
         Assert.True(game.AllGameplayUiRefrences.WinScreen!.ActiveSelf);
-        Assert.Equal("1200", game.AllGameplayUiRefrences.TotalKillsRewardsText!.Content);
+        Assert.Equal(GameManager.RewardFor(game.TotalHeadShots, game.TotalMoneyBoxesShots).ToString(System.Globalization.CultureInfo.InvariantCulture), game.AllGameplayUiRefrences.TotalKillsRewardsText!.Content);
+        Assert.True(game.TotalHeadShots >= 1);
         Assert.Equal(1f, world.Time.TimeScale);
         Assert.Equal(0, world.ExceptionCount);
     }

@@ -1,0 +1,79 @@
+using Quiverfall.App;
+using Quiverfall.Content.Scenes;
+using Quiverfall.Engine.Platform;
+using Quiverfall.Engine.Scenes;
+using Quiverfall.Game.Bot;
+using Quiverfall.Game.Core;
+using Quiverfall.Game.Data;
+using Quiverfall.Game.Gameplay;
+using Quiverfall.Game.Platform;
+using EngineWorld = Quiverfall.Engine.Scenes.World;
+
+namespace Quiverfall.Game.Tests.Bot;
+
+/// <summary>Whole levels played headless by the bot through the touch kit, as the app runs them.</summary>
+public sealed class BotRunTests
+{
+    private static (EngineWorld World, GameBot Bot) Start(int level, int arrows, BotPlan plan)
+    {
+        var log = new Log { WriteToConsole = false };
+        var prefs = new PreferencesStore(log);
+        prefs.SetInt(GameDataHandler.ini_system_values, 1);
+        prefs.SetInt(GameDataHandler.LevelNumber, level);
+        prefs.SetInt(GameDataHandler.ArrowsValue, arrows);
+        var world = new EngineWorld(log, prefs, randomSeed: 7);
+        EngineSetup.Install(world, windowed: false, scriptedInput: true);
+        world.SetService(new BotSettings(true, 1));
+        DesktopTouchControls.Install(world);
+        DesktopHaptics.Install(world);
+        SceneCatalog.Register(world);
+        var bot = world.GetService<GameBot>()!;
+        bot.Plan = plan;
+        world.Scenes.LoadSceneNow(SceneCatalog.FirstScene);
+        return (world, bot);
+    }
+
+    private static GameManager PlayToTheEnd(EngineWorld world, int limit)
+    {
+        GameManager? game = null;
+        for (int i = 0; i < limit && !world.QuitRequested; i++)
+        {
+            world.Step(1f / 60);
+            if (GameManager.instance.Exists()) game = GameManager.instance;
+        }
+        Assert.True(world.QuitRequested, $"the bot did not finish the level: {game?.gameplayState}, health {ControllerManager.instance?.CurrentHealth}, arrows {game?.NumberOfArrows}, point {ControllerManager.instance?.MoveIndex}, shooting {Quiverfall.Game.Actors.CombatRegistry.For(world).Enemies.Count(e => e.IsShooting)} of {Quiverfall.Game.Actors.CombatRegistry.For(world).Enemies.Count}");
+        Assert.Equal(0, world.ExceptionCount);
+        return game!;
+    }
+
+    [Fact]
+    public void TheBotWinsTheTutorialMission()
+    {
+        var (world, bot) = Start(level: 1, arrows: 7, BotPlan.Win);
+        var game = PlayToTheEnd(world, 40_000);
+        Assert.Equal(GameplayState.Won, game.gameplayState);
+        Assert.Equal(1, bot.LevelsEnded);
+        Assert.True(game.TotalKills >= 3);
+        Assert.Equal(2, GameDataHandler.instance!.CurrentLevelNumber);
+    }
+
+    [Fact]
+    public void ABotThatMissesLosesWhenTheArrowsRunOut()
+    {
+        var (world, _) = Start(level: 2, arrows: 2, BotPlan.MissAlways);
+        var game = PlayToTheEnd(world, 40_000);
+        Assert.Equal(GameplayState.Lose, game.gameplayState);
+        Assert.True(game.AllGameplayUiRefrences.OutOfArrowsTextObj!.ActiveSelf);
+        Assert.Equal(0, game.TotalKills);
+    }
+
+    [Fact]
+    public void ABotThatWakesTheEnemiesAndStandsStillDies()
+    {
+        var (world, _) = Start(level: 2, arrows: 50, BotPlan.MissThenWait);
+        var game = PlayToTheEnd(world, 80_000);
+        Assert.Equal(GameplayState.Lose, game.gameplayState);
+        Assert.True(game.AllGameplayUiRefrences.YouDiedTextObj!.ActiveSelf);
+        Assert.True(ControllerManager.instance!.CurrentHealth <= 0f);
+    }
+}
