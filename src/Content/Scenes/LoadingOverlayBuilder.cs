@@ -14,6 +14,7 @@ namespace Quiverfall.Content.Scenes;
 public static class LoadingOverlayBuilder
 {
     public const int SortingOrder = 1000;
+    private static readonly Vector2 Centre = new(0.5f, 0.5f);
 
     public static SceneObject Build(World world, Transform parent, LoadingScreen loading)
     {
@@ -22,15 +23,12 @@ public static class LoadingOverlayBuilder
         var canvas = overlay.AddComponent<Canvas>();
         canvas.SortingOrder = SortingOrder;
 
-        var backdrop = RectTransform.Of(world.CreateObject("Backdrop", overlay.Transform)).Stretch();
-        var back = backdrop.SceneObject.AddComponent<Image>();
+        var back = UiParts.Full(world, "Backdrop", overlay.Transform).SceneObject.AddComponent<Image>();
         back.Color = new Color(0.07f, 0.09f, 0.12f, 1f);
 
-        var title = Label(world, overlay.Transform, "QUIVERFALL", 64, new Color(0.95f, 0.78f, 0.35f), new Vector2(0f, 90f), new Vector2(900f, 90f));
-        title.SceneObject.Name = "Title";
+        var title = UiParts.Label(world, overlay.Transform, "Title", "QUIVERFALL", 64, new Color(0.95f, 0.78f, 0.35f), Centre, new Vector2(0f, 90f), new Vector2(900f, 90f));
 
-        var spinnerRect = RectTransform.Of(world.CreateObject("Spinner", overlay.Transform))
-            .Place(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0f, -40f), new Vector2(84f, 84f));
+        var spinnerRect = UiParts.Rect(world, "Spinner", overlay.Transform, Centre, new Vector2(0f, -40f), new Vector2(84f, 84f));
         var ring = spinnerRect.SceneObject.AddComponent<Image>();
         ring.Sprite = SpriteShapes.Ring(96, 12f);
         ring.Type = ImageType.Filled;
@@ -41,11 +39,9 @@ public static class LoadingOverlayBuilder
         var spin = spinnerRect.SceneObject.AddComponent<AutoRotater>();
         spin.RotateObjcets = [new AutoRotaterData { ObjectToSpin = spinnerRect.SceneObject, ObjectSpinSpeed = new Vector3(0, 0, -6f) }];
 
-        var hint = Label(world, overlay.Transform, "Loading...", 26, new Color(0.8f, 0.84f, 0.9f), new Vector2(0f, -120f), new Vector2(900f, 40f));
-        hint.SceneObject.Name = "Hint";
+        var hint = UiParts.Label(world, overlay.Transform, "Hint", "Loading...", 26, new Color(0.8f, 0.84f, 0.9f), Centre, new Vector2(0f, -120f), new Vector2(900f, 40f));
 
-        var error = Label(world, overlay.Transform, "", 24, new Color(1f, 0.45f, 0.4f), new Vector2(0f, -40f), new Vector2(1200f, 120f));
-        error.SceneObject.Name = "LoadingError";
+        var error = UiParts.Label(world, overlay.Transform, "LoadingError", "", 24, new Color(1f, 0.45f, 0.4f), Centre, new Vector2(0f, -40f), new Vector2(1200f, 120f));
         error.SceneObject.SetActive(false);
         loading.ErrorTextObject = error.SceneObject;
         loading.ShowErrorText = message =>
@@ -55,18 +51,5 @@ public static class LoadingOverlayBuilder
             hint.SceneObject.SetActive(false);
         };
         return overlay;
-    }
-
-    private static Text Label(World world, Transform parent, string text, int size, Color color, Vector2 position, Vector2 box)
-    {
-        var rect = RectTransform.Of(world.CreateObject("Label", parent))
-            .Place(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), position, box);
-        var label = rect.SceneObject.AddComponent<Text>();
-        label.Content = text;
-        label.FontSize = size;
-        label.Color = color;
-        label.Alignment = TextAnchor.MiddleCenter;
-        label.RaycastTarget = false;
-        return label;
     }
 }

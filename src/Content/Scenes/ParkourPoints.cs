@@ -1,5 +1,5 @@
 using System.Numerics;
-using Quiverfall.Engine.Audio;
+using Quiverfall.Content.Sounds;
 using Quiverfall.Engine.Physics;
 using Quiverfall.Engine.Rendering;
 using Quiverfall.Engine.Scenes;
@@ -22,14 +22,15 @@ public static class ParkourPoints
         trigger.IsTrigger = true;
         trigger.Size = TriggerSize;
         trigger.Center = new Vector3(0f, TriggerSize.Y * 0.5f, 0f);
-        var source = obj.AddComponent<AudioSource>();
-        source.PlayOnAwake = false;
+        var clip = SoundLibrary.Shared.Parkour;
+        var source = SfxSource.Add(obj.World, obj, clip, playOnAwake: false);
         var point = obj.AddComponent<ParkourPointData>();
         point.TypeIs = move;
         point.CameraPosTypeIs = camera;
         point.TimeChange = timeScale;
         point.myCollider = trigger;
         point.myParkourAudioScource = source;
+        point.ParkourAudioClip = clip;
         return point;
     }
 

@@ -20,6 +20,7 @@ public sealed class WindowHost : IHost
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(options.WindowWidth, options.WindowHeight, options.WindowTitle);
         Raylib.SetExitKey(KeyboardKey.Null);
+        world.Time.TargetFrameRate = options.FramesPerSecond;
         int appliedFps = -1;
         bool focused = true;
         bool firstFrame = true;
