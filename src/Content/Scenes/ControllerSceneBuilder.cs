@@ -42,7 +42,7 @@ public sealed class ControllerSceneBuilder : ISceneBuilder
         var material = new Material("PlayerArcher", Color.White);
         var figure = PlayerArcherRig.Build(world, yaw.Transform, material);
         figure.Transform.LocalPosition = new Vector3(0f, -1.55f, 0f);
-        var close = Anchor(world, "CameraClosePos", pitch.Transform, new Vector3(0.7f, 0.25f, -2.1f), 4f, 0f);
+        var close = Anchor(world, "CameraClosePos", pitch.Transform, new Vector3(1.25f, 0.7f, -2.2f), 10f, -6f);
         var far = Anchor(world, "CameraFarPos", pitch.Transform, new Vector3(1.1f, 1.3f, -5.2f), 12f, 0f);
 
         var rotation = yaw.AddComponent<WeaponsCameraRotation>();

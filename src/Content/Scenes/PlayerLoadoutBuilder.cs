@@ -133,8 +133,8 @@ public static class PlayerLoadoutBuilder
         lazer.range = AimRange;
         lazer.mask = CombatLayers.AimMask;
         lazer.myLineRenderer = aimLine;
-        lazer.AimLazerStartWirth = 0.012f;
-        lazer.AimLazerEndWirth = 0.02f;
+        lazer.AimLazerStartWirth = 0.02f;
+        lazer.AimLazerEndWirth = 0.07f;
         lazer.LazerStartPos = tip;
         lazer.LazerStartPosDefaultEnd = defaultEnd;
         lazer.LazerEndShowObject = marker;

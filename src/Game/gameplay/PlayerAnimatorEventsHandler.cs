@@ -67,7 +67,16 @@ public sealed class PlayerAnimatorEventsHandler : Component
     // goes where the aim line and the crosshair show.
     protected override void LateUpdate()
     {
-        if (ArrowBase.Exists() && ArrowBase.ActiveSelf) AimArrowBase();
+        if (!ArrowBase.Exists() || !ArrowBase.ActiveSelf) return;
+        // Moving on puts a drawn bow away without a shot: the arrow leaves the string and the aim display goes off.
+        if (ControllerManager.instance.Exists() && ControllerManager.instance.Moving)
+        {
+            ArrowBase.SetActive(false);
+            if (SelectedBow.Exists()) SelectedBow.Release_StringGoBack();
+            if (ScreenAimSystem.instance.Exists()) ScreenAimSystem.instance.IsActiveForAim = false;
+            return;
+        }
+        AimArrowBase();
     }
 
     private void AimArrowBase()
