@@ -12,6 +12,9 @@ public sealed record HostOptions
     /// <summary>Window only: save the last frame as a PNG here.</summary>
     public string? ScreenshotPath { get; init; }
 
+    /// <summary>Window only: step every frame by 1/<see cref="FramesPerSecond"/> whatever the wall clock says, so frame N shows the same moment on every run.</summary>
+    public bool FixedStep { get; init; }
+
     public string WindowTitle { get; init; } = "Quiverfall";
     public int WindowWidth { get; init; } = 1280;
     public int WindowHeight { get; init; } = 720;

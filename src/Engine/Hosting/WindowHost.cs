@@ -46,7 +46,7 @@ public sealed class WindowHost : IHost
                 world.SetApplicationPaused(!focused);
             }
             world.Screen.Resize(Math.Max(1, Raylib.GetScreenWidth()), Math.Max(1, Raylib.GetScreenHeight()));
-            float delta = firstFrame ? 1f / Math.Max(1, options.FramesPerSecond) : Raylib.GetFrameTime();
+            float delta = firstFrame || options.FixedStep ? 1f / Math.Max(1, options.FramesPerSecond) : Raylib.GetFrameTime();
             firstFrame = false;
             world.Step(delta);
             Raylib.BeginDrawing();
