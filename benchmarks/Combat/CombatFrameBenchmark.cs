@@ -58,11 +58,14 @@ public class CombatFrameBenchmark
 
         var enemies = CombatRegistry.For(_world).Enemies;
         if (enemies.Count == 0) throw new InvalidOperationException("The mission has no enemies.");
-        for (int i = enemies.Count; i < Enemies; i++)
+        // The copies join the registry as they wake, so take the mission's own count first.
+        int authored = enemies.Count;
+        for (int i = authored; i < Enemies; i++)
         {
-            var model = enemies[i % enemies.Count].SceneObject;
+            var model = enemies[i % authored].SceneObject;
             var t = model.Transform;
-            _world.Instantiate(model, t.Position + new Vector3(1.5f, 0f, 0f), t.Rotation, t.Parent);
+            // Side by side, a stride apart: copies stacked on one spot would overlap every hit box with every other.
+            _world.Instantiate(model, t.Position + t.Right * (1.5f * (i / authored)), t.Rotation, t.Parent);
         }
         _arrow = _world.FindComponent<PlayerAnimatorEventsHandler>()?.SelectedArrow
             ?? throw new InvalidOperationException("The player has no arrow.");
