@@ -36,6 +36,10 @@ public sealed class PhysicsWorld : IFrameSystem
     private int _nextId;
     private double _accumulator;
     private PairVisitor _pairVisitor;
+    private Aabb[] _reach = Array.Empty<Aabb>();
+    private float[] _sweepKeys = Array.Empty<float>();
+    private int[] _sweepOrder = Array.Empty<int>();
+    private readonly List<long> _candidates = new();
 
     private PhysicsWorld(World world)
     {
@@ -490,18 +494,51 @@ public sealed class PhysicsWorld : IFrameSystem
         }
     }
 
+    // Sort and sweep over the bodies' colliders: only boxes that overlap along X are looked at further, and the
+    // candidates are then handled in the same order as a check of every pair would, so results do not change.
     private void FindContacts(float dt)
     {
-        for (int i = 0; i < _bodyColliders.Count; i++)
+        int n = _bodyColliders.Count;
+        if (_reach.Length < n)
+        {
+            int size = Math.Max(n, _reach.Length * 2);
+            _reach = new Aabb[size];
+            _sweepKeys = new float[size];
+            _sweepOrder = new int[size];
+        }
+        for (int i = 0; i < n; i++)
         {
             var a = _bodyColliders[i];
             var box = a.WorldBounds.Expanded(ContactSolver.MarginFor(a.AttachedRigidbody, null, dt));
             if (IsFast(a)) box = Aabb.Union(box, Aabb.FromCenter(a.SweepFrom, a.WorldBounds.Extents));
+            _reach[i] = box;
+            _sweepKeys[i] = box.Min.X;
+            _sweepOrder[i] = i;
+        }
+        Array.Sort(_sweepKeys, _sweepOrder, 0, n);
+        _candidates.Clear();
+        for (int s = 0; s < n; s++)
+        {
+            int i = _sweepOrder[s];
+            ref readonly var box = ref _reach[i];
+            for (int t = s + 1; t < n && _sweepKeys[t] <= box.Max.X; t++)
+            {
+                int j = _sweepOrder[t];
+                if (!box.Overlaps(_reach[j])) continue;
+                _candidates.Add(i < j ? ((long)i << 32) | (uint)j : ((long)j << 32) | (uint)i);
+            }
+        }
+        _candidates.Sort();
+        int next = 0;
+        for (int i = 0; i < n; i++)
+        {
+            var a = _bodyColliders[i];
+            var box = _reach[i];
             _pairVisitor.Begin(a, dt);
             _tree.Query(box, ref _pairVisitor);
-            for (int j = i + 1; j < _bodyColliders.Count; j++)
+            for (; next < _candidates.Count && (int)(_candidates[next] >> 32) == i; next++)
             {
-                var b = _bodyColliders[j];
+                var b = _bodyColliders[(int)(uint)_candidates[next]];
                 if (b.WorldBounds.Expanded(ContactSolver.MarginFor(b.AttachedRigidbody, null, dt) - ContactSolver.Margin).Overlaps(box) || (IsFast(b) && Aabb.FromCenter(b.SweepFrom, b.WorldBounds.Extents).Overlaps(a.WorldBounds)))
                 {
                     ProcessPair(a, b, dt);
