@@ -414,6 +414,7 @@ public sealed class PhysicsWorld : IFrameSystem
             if (joint.Body is not null && !joint.Configured) JointSolver.Configure(joint);
         }
         WakeJointedBodies();
+        CollectJoinedPairs();
         IntegrateVelocities(dt);
 
         _solver.Clear();
@@ -650,13 +651,26 @@ public sealed class PhysicsWorld : IFrameSystem
         return other.RaycastShape(from, path / length, length, moving.MinimumHalfExtent, out _, out _);
     }
 
-    private bool AreJoined(Rigidbody a, Rigidbody b)
+    // Each body keeps the bodies it may not collide with, so a pair is told apart without walking every joint.
+    private void CollectJoinedPairs()
     {
+        foreach (var body in _bodies) body.JoinedWithoutCollision.Clear();
         foreach (var joint in _joints)
         {
             if (joint.EnableCollision || joint.Body is null) continue;
             var other = JointSolver.ConnectedOf(joint);
-            if ((ReferenceEquals(joint.Body, a) && ReferenceEquals(other, b)) || (ReferenceEquals(joint.Body, b) && ReferenceEquals(other, a))) return true;
+            if (other is null) continue;
+            joint.Body.JoinedWithoutCollision.Add(other);
+            other.JoinedWithoutCollision.Add(joint.Body);
+        }
+    }
+
+    private static bool AreJoined(Rigidbody a, Rigidbody b)
+    {
+        var joined = a.JoinedWithoutCollision;
+        for (int i = 0; i < joined.Count; i++)
+        {
+            if (ReferenceEquals(joined[i], b)) return true;
         }
         return false;
     }

@@ -21,6 +21,7 @@ public sealed class Rigidbody : Component
     internal PhysicsWorld? Physics;
     internal int Slot = -1;
     internal readonly List<Collider> Colliders = new();
+    internal readonly List<Rigidbody> JoinedWithoutCollision = new();
     internal Vector3 AccumulatedAcceleration;
     internal Vector3 Position;
     internal Quaternion Rotation = Quaternion.Identity;
