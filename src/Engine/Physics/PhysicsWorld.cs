@@ -18,7 +18,8 @@ public sealed class PhysicsWorld : IFrameSystem
 
     private readonly World _world;
     private readonly List<Collider> _colliders = new();
-    private readonly List<Collider> _staticColliders = new();
+    private List<Collider> _staticColliders = new();
+    private List<Collider> _previousStaticColliders = new();
     private readonly List<Collider> _bodyColliders = new();
     private readonly List<Rigidbody> _bodies = new();
     private readonly List<Joint> _joints = new();
@@ -31,6 +32,7 @@ public sealed class PhysicsWorld : IFrameSystem
     private HashSet<long> _previousPairs = new();
     private bool _attachmentsDirty;
     private bool _treeDirty;
+    private bool _refitNeeded;
     private int _stamp = 1;
     private int _syncedStamp;
     private int _nextId;
@@ -122,6 +124,8 @@ public sealed class PhysicsWorld : IFrameSystem
         _colliders.Add(collider);
         collider.HasSweepFrom = false;
         collider.ForceSyncShape();
+        // Its shape is already current, so a sync would not see it move; the tree is refitted instead.
+        _refitNeeded = true;
         _attachmentsDirty = true;
         _stamp++;
     }
@@ -191,7 +195,8 @@ public sealed class PhysicsWorld : IFrameSystem
 
     internal void OnColliderChanged(Collider collider)
     {
-        _treeDirty = true;
+        // Only the static tree holds shapes; a body's collider is read afresh every step anyway.
+        if (collider.AttachedRigidbody is null) _treeDirty = true;
         _stamp++;
     }
 
@@ -202,8 +207,8 @@ public sealed class PhysicsWorld : IFrameSystem
     {
         if (!_attachmentsDirty) return;
         _attachmentsDirty = false;
-        _treeDirty = true;
         foreach (var body in _bodies) body.Colliders.Clear();
+        (_staticColliders, _previousStaticColliders) = (_previousStaticColliders, _staticColliders);
         _staticColliders.Clear();
         _bodyColliders.Clear();
         foreach (var collider in _colliders)
@@ -222,8 +227,21 @@ public sealed class PhysicsWorld : IFrameSystem
                 _bodyColliders.Add(collider);
             }
         }
+        // An arrow or a ragdoll coming and going leaves the scenery as it was: no need to rebuild its tree.
+        if (!SameColliders(_staticColliders, _previousStaticColliders)) _treeDirty = true;
+        _previousStaticColliders.Clear();
         foreach (var body in _bodies) ComputeMassProperties(body);
         foreach (var joint in _joints) joint.Configured = false;
+    }
+
+    private static bool SameColliders(List<Collider> a, List<Collider> b)
+    {
+        if (a.Count != b.Count) return false;
+        for (int i = 0; i < a.Count; i++)
+        {
+            if (!ReferenceEquals(a[i], b[i])) return false;
+        }
+        return true;
     }
 
     private static Rigidbody? FindBody(Collider collider)
@@ -310,10 +328,11 @@ public sealed class PhysicsWorld : IFrameSystem
             _tree.Build(_staticColliders);
             _treeDirty = false;
         }
-        else if (staticMoved)
+        else if (staticMoved || _refitNeeded)
         {
             _tree.Refit();
         }
+        _refitNeeded = false;
         _syncedStamp = _stamp;
     }
 
@@ -754,7 +773,6 @@ public sealed class PhysicsWorld : IFrameSystem
             c.SweepFrom = c.WorldCenter;
             c.HasSweepFrom = true;
         }
-        foreach (var c in _staticColliders) c.SyncShape();
         _syncedStamp = -1;
     }
 

@@ -145,6 +145,29 @@ public class QueryTests
     }
 
     [Fact]
+    public void Scenery_switched_off_moved_and_back_on_is_found_where_it_now_stands()
+    {
+        var scene = new PhysicsScene();
+        var row = new List<BoxCollider>();
+        for (int i = 0; i < 12; i++) row.Add(scene.Box("Post" + i, new Vector3(i * 3f, 0f, 5f), Vector3.One));
+        scene.World.Step(1f / 60);
+        var post = row[^1];
+        Assert.True(scene.Physics.Raycast(new Vector3(33f, 0f, 0f), Vector3.UnitZ, 10f));
+
+        post.Enabled = false;
+        post.Transform.Position = new Vector3(40f, 0f, 40f);
+        post.Enabled = true;
+        var arrow = scene.Object("Arrow", new Vector3(50f, 0f, 0f));
+        arrow.AddComponent<Rigidbody>();
+        arrow.AddComponent<SphereCollider>();
+        scene.World.Step(1f / 60);
+
+        Assert.False(scene.Physics.Raycast(new Vector3(40f, 0f, 0f), Vector3.UnitZ, 10f));
+        Assert.True(scene.Physics.Raycast(new Vector3(40f, 0f, 0f), Vector3.UnitZ, out var hit, 60f));
+        Assert.Same(post, hit.Collider);
+    }
+
+    [Fact]
     public void A_shape_resized_after_it_was_added_is_found_at_its_new_size()
     {
         var scene = new PhysicsScene();
