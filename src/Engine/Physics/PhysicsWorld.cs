@@ -33,6 +33,8 @@ public sealed class PhysicsWorld : IFrameSystem
     private bool _attachmentsDirty;
     private bool _treeDirty;
     private bool _refitNeeded;
+    private int _staticTriggerCount;
+    private bool[] _passive = Array.Empty<bool>();
     private int _stamp = 1;
     private int _syncedStamp;
     private int _nextId;
@@ -321,7 +323,13 @@ public sealed class PhysicsWorld : IFrameSystem
     {
         ResolveAttachments();
         bool staticMoved = false;
-        foreach (var c in _staticColliders) staticMoved |= c.SyncShape();
+        int staticTriggers = 0;
+        foreach (var c in _staticColliders)
+        {
+            staticMoved |= c.SyncShape();
+            if (c.IsTrigger) staticTriggers++;
+        }
+        _staticTriggerCount = staticTriggers;
         foreach (var c in _bodyColliders) c.SyncShape();
         if (_treeDirty)
         {
@@ -525,6 +533,7 @@ public sealed class PhysicsWorld : IFrameSystem
             _reach = new Aabb[size];
             _sweepKeys = new float[size];
             _sweepOrder = new int[size];
+            _passive = new bool[size];
         }
         for (int i = 0; i < n; i++)
         {
@@ -532,6 +541,8 @@ public sealed class PhysicsWorld : IFrameSystem
             var box = a.WorldBounds.Expanded(ContactSolver.MarginFor(a.AttachedRigidbody, null, dt));
             if (IsFast(a)) box = Aabb.Union(box, Aabb.FromCenter(a.SweepFrom, a.WorldBounds.Extents));
             _reach[i] = box;
+            // A kinematic solid neither pushes another kinematic solid nor the scenery: only triggers hear it.
+            _passive[i] = !a.IsTrigger && !a.AttachedRigidbody!.IsDynamic;
             _sweepKeys[i] = box.Min.X;
             _sweepOrder[i] = i;
         }
@@ -544,6 +555,7 @@ public sealed class PhysicsWorld : IFrameSystem
             for (int t = s + 1; t < n && _sweepKeys[t] <= box.Max.X; t++)
             {
                 int j = _sweepOrder[t];
+                if (_passive[i] && _passive[j]) continue;
                 if (!box.Overlaps(_reach[j])) continue;
                 _candidates.Add(i < j ? ((long)i << 32) | (uint)j : ((long)j << 32) | (uint)i);
             }
@@ -554,8 +566,11 @@ public sealed class PhysicsWorld : IFrameSystem
         {
             var a = _bodyColliders[i];
             var box = _reach[i];
-            _pairVisitor.Begin(a, dt);
-            _tree.Query(box, ref _pairVisitor);
+            if (!_passive[i] || _staticTriggerCount > 0)
+            {
+                _pairVisitor.Begin(a, dt);
+                _tree.Query(box, ref _pairVisitor);
+            }
             for (; next < _candidates.Count && (int)(_candidates[next] >> 32) == i; next++)
             {
                 var b = _bodyColliders[(int)(uint)_candidates[next]];
