@@ -126,6 +126,10 @@ public abstract class Collider : Component
         get { RefreshHandlers(); return _collisionHandlers; }
     }
 
+    // Scratch lists for finding handlers; per thread because tests run worlds side by side.
+    [ThreadStatic] private static List<ITriggerEnterHandler>? s_triggerScratch;
+    [ThreadStatic] private static List<ICollisionEnterHandler>? s_collisionScratch;
+
     internal void InvalidateHandlers() => _handlerComponentCount = -1;
 
     // Handlers are found once and kept until a component is added to or removed from the objects that hear.
@@ -138,8 +142,10 @@ public abstract class Collider : Component
         _handlerComponentCount = own.ComponentCount;
         _handlerBodyObject = bodyObject;
         _handlerBodyComponentCount = bodyObject?.ComponentCount ?? -1;
-        var triggers = new List<ITriggerEnterHandler>();
-        var collisions = new List<ICollisionEnterHandler>();
+        var triggers = s_triggerScratch ??= new List<ITriggerEnterHandler>();
+        var collisions = s_collisionScratch ??= new List<ICollisionEnterHandler>();
+        triggers.Clear();
+        collisions.Clear();
         own.GetComponents(triggers);
         own.GetComponents(collisions);
         if (bodyObject is not null)
@@ -147,7 +153,10 @@ public abstract class Collider : Component
             bodyObject.GetComponents(triggers);
             bodyObject.GetComponents(collisions);
         }
+        // An object that hears nothing (most ragdoll parts) ends with the shared empty arrays: no garbage per first contact.
         _triggerHandlers = triggers.ToArray();
         _collisionHandlers = collisions.ToArray();
+        triggers.Clear();
+        collisions.Clear();
     }
 }

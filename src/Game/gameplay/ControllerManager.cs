@@ -151,17 +151,20 @@ public sealed class ControllerManager : Component
         StartRoutine(LerpTowardsCurrnetPointPos());
     }
 
+    // Yielded every frame of the turn towards a point; one shared instance keeps the turn free of allocations.
+    private static readonly WaitForSeconds NextFrame = new(0f);
+
     public IEnumerator LerpTowardsCurrnetPointPos()
     {
         if (myNavMeshAgent.Exists()) myNavMeshAgent.UpdateRotation = false;
-        yield return new WaitForSeconds(0f);
+        yield return NextFrame;
         var player = myNavMeshAgent.Exists() ? myNavMeshAgent.Transform : Transform;
         var target = MovePoints[MoveIndex].Transform;
         while (true)
         {
             player.LocalRotation = Quaternion.Normalize(Quaternion.Lerp(player.LocalRotation, target.LocalRotation, World.Time.DeltaTime * 5f));
             if (AngleBetween(player.LocalRotation, target.LocalRotation) <= 1f) break;
-            yield return new WaitForSeconds(0f);
+            yield return NextFrame;
         }
         World.Log.Debug("Lerp Towards Currnet Point Pos Done");
         yield return new WaitForSeconds(0.01f);

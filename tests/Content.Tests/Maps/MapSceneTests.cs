@@ -101,6 +101,45 @@ public class MapSceneTests
         Assert.True(faults.Count == 0, string.Join("\n", faults.Take(20)));
     }
 
+    /// <summary>
+    /// From where the player stands at each point, the aim ray to the head of every enemy woken for that point
+    /// must first meet an enemy or an explosive: a prop of the mission or the level in the way makes the point
+    /// unwinnable for a player who aims true.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Maps))]
+    public void EveryEnemyHeadCanBeShotFromItsPoint(MissionLevelTypes map)
+    {
+        var faults = new List<string>();
+        for (int m = 0; m < Library.Maps[map].Count; m++)
+        {
+            var (world, handler) = Started(map, m);
+            var points = handler.MissionDatas[m].MovePoints;
+            foreach (var point in points) point.GetComponent<MovePointData>()!.ActivateEnemies();
+            world.Step(1f / 60);
+            var physics = PhysicsWorld.For(world);
+            physics.SyncTransforms();
+            foreach (var point in points)
+            {
+                var eye = point.Transform.Position + new Vector3(0f, 1.6f, 0f);
+                foreach (var enemy in point.GetComponent<MovePointData>()!.Enemies)
+                {
+                    var ai = enemy.GetComponent<Quiverfall.Game.Actors.EnemyAi>()!;
+                    var head = ai.myBodyPartsHitBoxs.Single(h => h.IsHead).Transform.Position;
+                    var toHead = head - eye;
+                    bool hit = physics.Raycast(eye, Vector3.Normalize(toHead), out var first, toHead.Length() + 1f,
+                        CombatLayers.AimMask.Value, QueryTriggerInteraction.Collide);
+                    var struck = hit ? first.Collider.SceneObject : null;
+                    bool clear = struck is not null
+                        && (struck.GetComponentInParent<Quiverfall.Game.Actors.EnemyAi>() is not null
+                            || struck.GetComponentInParent<Quiverfall.Game.Actors.ExplosiveScript>() is not null);
+                    if (!clear) faults.Add($"{Library.Maps[map][m].File} {point.Name} -> {enemy.Name}: {(struck is null ? "nothing" : struck.Name)} in the way");
+                }
+            }
+        }
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
+    }
+
     [Fact]
     public void TheCapsuleCheckFindsABoxOnTheRailAndMissesOneBesideIt()
     {
