@@ -25,9 +25,17 @@ public static class PlayerArcherAnimations
     public static ArcherPose IdlePose() => new ArcherPose()
         .With("ShoulderL", -18f, 0f, -8f).With("ForearmL", -25f).With("ShoulderR", -4f, 0f, 8f).With("ForearmR", -10f);
 
+    /// <summary>
+    /// How far the aiming archer's chest turns to the right of the aim: side on, bow shoulder leading, so from
+    /// behind the right shoulder the drawn bow and the arrow on the string stand clear of the body.
+    /// </summary>
+    public const float AimChestYaw = 55f;
+
+    private const float AimHipsYaw = 35f;
+
     public static ArcherPose AimPose() => new ArcherPose()
-        .With("Chest", 0f, -12f).With("Head", 0f, 12f)
-        .With("ShoulderL", -88f, 14f).With("ShoulderR", -88f, -34f).With("ForearmR", 0f, 0f, -150f)
+        .With("Hips", 0f, AimHipsYaw).With("Chest", 0f, AimChestYaw - AimHipsYaw).With("Head", 4f, -50f)
+        .With("ShoulderL", -94f, -AimChestYaw).With("ShoulderR", -115f, -AimChestYaw).With("ForearmR", 0f, 0f, -95f)
         .With("ThighL", -8f).With("ThighR", 8f);
 
     private static AnimatorController BuildController()
@@ -81,7 +89,7 @@ public static class PlayerArcherAnimations
 
     private static AnimationClip DrawClip()
     {
-        var raised = AimPose().With("ForearmR", 0f, 0f, -60f).With("ShoulderR", -80f, -10f);
+        var raised = AimPose().With("ShoulderR", -100f, -50f).With("ForearmR", 0f, 0f, -50f);
         return ArcherClips.FromPoses("Draw Arrow", 0.6f, false, (0f, IdlePose()), (0.3f, raised), (0.6f, AimPose()))
             .AddEvent(0.1f, "GetArrow").AddEvent(0.3f, "PullingString").AddEvent(0.55f, "PullingString_SetAimMode");
     }
@@ -89,13 +97,13 @@ public static class PlayerArcherAnimations
     private static AnimationClip HoldClip()
     {
         var steady = AimPose();
-        var strain = AimPose().With("ForearmR", 0f, 0f, -153f).With("Chest", 1f, -12f);
+        var strain = AimPose().With("ForearmR", 0f, 0f, -98f).With("Chest", 1f, AimChestYaw - AimHipsYaw);
         return ArcherClips.FromPoses("Hold", 1.2f, true, (0f, steady), (0.6f, strain), (1.2f, steady));
     }
 
     private static AnimationClip ReleaseClip()
     {
-        var snap = AimPose().With("ShoulderR", -86f, 18f).With("ForearmR", 0f, 0f, -40f);
+        var snap = AimPose().With("ShoulderR", -112f, -72f).With("ForearmR", 0f, 0f, -135f);
         return ArcherClips.FromPoses("Release Arrow", 0.55f, false, (0f, AimPose()), (0.08f, snap), (0.3f, snap.Copy()), (0.55f, IdlePose()))
             .AddEvent(0.02f, "ReleaseArrow");
     }

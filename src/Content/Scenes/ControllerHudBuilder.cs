@@ -16,6 +16,12 @@ namespace Quiverfall.Content.Scenes;
 /// </summary>
 public static class ControllerHudBuilder
 {
+    /// <summary>The crosshair's side in reference pixels at close range; it shrinks with distance from there.</summary>
+    public const float AimMarkSize = 104f;
+
+    /// <summary>The bright cross on the aim mark's halo, the image that takes the aim colours.</summary>
+    public const string AimCrossName = "AimCross";
+
     private static readonly Vector2 TopLeft = new(0f, 1f), TopRight = new(1f, 1f), Top = new(0.5f, 1f), Centre = new(0.5f, 0.5f), Bottom = new(0.5f, 0f);
     private static readonly Color Shade = new(0.05f, 0.07f, 0.12f, 0.72f);
     private static readonly Color Gold = new(1f, 0.84f, 0.3f);
@@ -32,10 +38,15 @@ public static class ControllerHudBuilder
         var controls = Full(world, "ControllerCanves", canvas.Transform).SceneObject;
         game.ControllerCanves = controls;
         var hudBase = Full(world, "ControllerHudBase", controls.Transform).SceneObject;
-        var aim = Rect(world, "AimMark", hudBase.Transform, Centre, Vector2.Zero, new Vector2(56f, 56f)).SceneObject.AddComponent<Image>();
-        aim.Sprite = SpriteShapes.Crosshair(64, 4f, 10f);
-        aim.Color = new Color(1f, 1f, 1f, 0.9f);
+        // A dark halo under the cross keeps it readable on the bright concrete and sky of the maps.
+        var aim = Rect(world, "AimMark", hudBase.Transform, Centre, Vector2.Zero, new Vector2(AimMarkSize, AimMarkSize)).SceneObject.AddComponent<Image>();
+        aim.Sprite = SpriteShapes.Crosshair(128, 15f, 16f);
+        aim.Color = new Color(0f, 0f, 0f, 0.45f);
         aim.RaycastTarget = false;
+        var cross = Rect(world, AimCrossName, aim.Transform, Centre, Vector2.Zero, new Vector2(AimMarkSize, AimMarkSize)).SceneObject.AddComponent<Image>();
+        cross.Sprite = SpriteShapes.Crosshair(128, 7f, 20f);
+        cross.Color = new Color(1f, 1f, 1f, 0.95f);
+        cross.RaycastTarget = false;
         hudBase.SetActive(false);
         var leftEdge = EdgeHighlight(world, controls.Transform, "LeftEdgeHighlight", new Vector2(0f, 0.5f));
         var rightEdge = EdgeHighlight(world, controls.Transform, "RightEdgeHighlight", new Vector2(1f, 0.5f));

@@ -42,7 +42,7 @@ public sealed class ControllerSceneBuilder : ISceneBuilder
         var material = new Material("PlayerArcher", Color.White);
         var figure = PlayerArcherRig.Build(world, yaw.Transform, material);
         figure.Transform.LocalPosition = new Vector3(0f, -1.55f, 0f);
-        var close = Anchor(world, "CameraClosePos", pitch.Transform, new Vector3(1.25f, 0.7f, -2.2f), 10f, -6f);
+        var close = Anchor(world, "CameraClosePos", pitch.Transform, new Vector3(1.55f, 0.3f, -2.3f), 6f, -14f);
         var far = Anchor(world, "CameraFarPos", pitch.Transform, new Vector3(1.1f, 1.3f, -5.2f), 12f, 0f);
 
         var rotation = yaw.AddComponent<WeaponsCameraRotation>();
@@ -93,6 +93,8 @@ public sealed class ControllerSceneBuilder : ISceneBuilder
         controller.ControllerHudBase = hud.ControllerHudBase;
         controller.myInputControlManager = inputControl;
         controller.PlayerCamera = camera;
+        // A mild zoom while aiming: at a narrow angle the archer beside the aim leaves the frame.
+        controller.ZoomInCameraFovValue = 45f;
         controller.HealthFill = hud.HealthFill;
         controller.DamageAnim = hud.DamageAnim;
         controller.EnemyLookAtPos = lookAt;

@@ -96,7 +96,7 @@ public static class PlayerLoadoutBuilder
 
         var aimReference = world.CreateObject("AimReference", chest);
         aimReference.Transform.LocalPosition = new Vector3(0f, 0.12f, 0f);
-        aimReference.Transform.LocalRotation = QuaternionMath.Euler(0f, 12f, 0f);
+        aimReference.Transform.LocalRotation = QuaternionMath.Euler(0f, -PlayerArcherAnimations.AimChestYaw, 0f);
         var target = world.CreateObject("AimTarget", pitch);
         target.Transform.LocalPosition = new Vector3(0f, 0f, AimDistance);
         aim.targetTransform = target;
@@ -106,14 +106,15 @@ public static class PlayerLoadoutBuilder
         var crosshair = managers.AddComponent<ScreenAimSystem>();
         var mark = hud.ControllerHudBase.Transform.Find("AimMark")!.SceneObject;
         crosshair.ArrowAimObject = mark.GetComponent<RectTransform>();
-        crosshair.AimShowImages = [mark.GetComponent<Image>()!];
+        crosshair.AimShowImages = [mark.Transform.Find(ControllerHudBuilder.AimCrossName)!.SceneObject.GetComponent<Image>()!];
         crosshair.ArrowAimAnim = CrosshairLock(world, mark);
         crosshair.myPlayerCamera = camera;
         crosshair.DefaultColor = AimLineColor;
         crosshair.EnemyInLineColor = AimTargetColor;
-        crosshair.offsetMultiplier = 0.05f;
+        // Full size out to 30 units, where most enemies stand; a far shot still shows a cross of a third of it.
+        crosshair.offsetMultiplier = 1f / 30f;
         crosshair.MinDistanceLimit = 1f;
-        crosshair.MaxDistanceLimit = 4f;
+        crosshair.MaxDistanceLimit = 3f;
 
         var tip = world.CreateObject("AimLineStart", arrowBase.Transform);
         tip.Transform.LocalPosition = new Vector3(0f, 0f, longest);
@@ -221,9 +222,9 @@ public static class PlayerLoadoutBuilder
 
     private static Animator CrosshairLock(World world, SceneObject mark)
     {
-        var ring = UiParts.Rect(world, "AimLock", mark.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(84f, 84f));
+        var ring = UiParts.Rect(world, "AimLock", mark.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(ControllerHudBuilder.AimMarkSize * 1.4f, ControllerHudBuilder.AimMarkSize * 1.4f));
         var image = ring.SceneObject.AddComponent<Image>();
-        image.Sprite = SpriteShapes.Ring(96, 5f);
+        image.Sprite = SpriteShapes.Ring(160, 9f);
         image.Color = AimTargetColor;
         image.RaycastTarget = false;
         var c = new AnimatorController("Crosshair");

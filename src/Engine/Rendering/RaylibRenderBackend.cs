@@ -227,6 +227,7 @@ public sealed unsafe class RaylibRenderBackend : IDrawSystem, IShutdownSystem
     private void DrawLines(Camera camera)
     {
         var lines = _render.Lines;
+        if (lines.Count == 0) return;
         var eye = camera.Transform.Position;
         Rlgl.Begin(DrawMode.Triangles);
         for (int i = 0; i < lines.Count; i++)
@@ -243,14 +244,26 @@ public sealed unsafe class RaylibRenderBackend : IDrawSystem, IShutdownSystem
             {
                 var c0 = LineColor(line, (float)k / (points - 1), tint, glow);
                 var c1 = LineColor(line, (float)(k + 1) / (points - 1), tint, glow);
-                var a = ToGl(_band[k * 2]); var b = ToGl(_band[k * 2 + 1]);
-                var c = ToGl(_band[k * 2 + 2]); var d = ToGl(_band[k * 2 + 3]);
-                Vertex(a, c0); Vertex(b, c0); Vertex(d, c1);
-                Vertex(a, c0); Vertex(d, c1); Vertex(c, c1);
+                for (int v = 0; v < BandSegmentOrder.Length; v++)
+                {
+                    int corner = BandSegmentOrder[v];
+                    Vertex(ToGl(_band[k * 2 + corner]), corner < 2 ? c0 : c1);
+                }
             }
         }
         Rlgl.End();
+        // Batched vertices take the culling and depth state of the moment they are flushed, not of the moment
+        // they were given: flush while culling is still off.
+        Rlgl.DrawRenderBatchActive();
     }
+
+    /// <summary>
+    /// The two triangles of one band segment, as indices into its four corners (left and right at the segment's
+    /// start, then at its end). The band's corners are laid out clockwise seen from the eye, our front-face turning;
+    /// the mirror into OpenGL keeps that turning on screen, so the order is reversed to make them OpenGL front faces,
+    /// as the mesh upload does for meshes.
+    /// </summary>
+    internal static readonly int[] BandSegmentOrder = [0, 3, 1, 0, 2, 3];
 
     private static Color LineColor(LineRenderer line, float t, Color tint, Color glow)
     {
@@ -345,7 +358,7 @@ public sealed unsafe class RaylibRenderBackend : IDrawSystem, IShutdownSystem
     /// <summary>Our row-vector world matrix, mirrored into OpenGL's handedness, in raylib's layout.</summary>
     private static Matrix4x4 ToRlMatrix(in Matrix4x4 world) => Matrix4x4.Transpose(world * Mirror);
 
-    private static Vector3 ToGl(Vector3 v) => new(v.X, v.Y, -v.Z);
+    internal static Vector3 ToGl(Vector3 v) => new(v.X, v.Y, -v.Z);
 
     private static RlColor ToRl(Color c)
     {

@@ -98,7 +98,7 @@ public sealed class SceneManager
             _world.EndBuild();
         }
         LastLoadMilliseconds = System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds;
-        _world.Log.Debug($"Scene loaded: {scene.Name} ({mode}) in {LastLoadMilliseconds:0} ms");
+        _world.Log.Debug($"Scene loaded: {scene.Name} ({mode}) in {LastLoadMilliseconds:0} ms; {_world.CountLiveObjects()} live objects");
         SceneLoaded?.Invoke(scene, mode);
         return scene;
     }

@@ -187,8 +187,12 @@ public sealed class GameBot : IFrameSystem
         if (camera is null || !aim.Exists() || !aim.IsActiveForAim) return;
         var screenTarget = camera.WorldToScreenPoint(point);
         var cross = aim.ScreenPostions;
-        var error = new Vector2(screenTarget.X - cross.X, screenTarget.Y - cross.Y);
         var lazer = AimLine();
+        // The camera sits well beside the bow, so the line's far end can lie over the target on screen while the
+        // line itself passes it: steer by the line's nearest point to the target instead of its end.
+        if (Plan == BotPlan.Win && lazer is not null && lazer.LazerStartPos.Exists())
+            cross = camera.WorldToScreenPoint(NearestOnSegment(lazer.LazerStartPos.Transform.Position, lazer.LazerEndPos, point));
+        var error = new Vector2(screenTarget.X - cross.X, screenTarget.Y - cross.Y);
         bool onIt = lazer is not null && (Plan != BotPlan.Win ? error.Length() < 6f : ReferenceEquals(lazer.LastHit, collider));
         // A target the aim cannot settle on (out of the turning range, half hidden) still gets a shot in the end.
         if ((onIt && _heldFrames > 8) || _heldFrames > PatienceFrames)
@@ -202,6 +206,14 @@ public sealed class GameBot : IFrameSystem
         var step = error * AimGain;
         if (step.Length() > MaxDragPerFrame) step = Vector2.Normalize(step) * MaxDragPerFrame;
         Drag(new Vector2(step.X, step.Y));
+    }
+
+    private static Vector3 NearestOnSegment(Vector3 a, Vector3 b, Vector3 p)
+    {
+        var ab = b - a;
+        float lengthSquared = ab.LengthSquared();
+        if (lengthSquared < 1e-8f) return a;
+        return a + ab * Math.Clamp(Vector3.Dot(p - a, ab) / lengthSquared, 0f, 1f);
     }
 
     private bool ChooseTarget(ControllerManager player, out Vector3 point, out Collider? collider)

@@ -22,6 +22,11 @@ public sealed class PlayerAnimatorEventsHandler : Component
     public AudioSource? BowDrawAudio;
     public AudioSource? BowShootAudio;
 
+    // Where the nocked arrow lay, aimed, when the aim line was last drawn from it.
+    private System.Numerics.Vector3 _aimedPosition;
+    private System.Numerics.Quaternion _aimedRotation;
+    private bool _aimed;
+
     public void GetArrow()
     {
         if (ArrowBase.Exists()) ArrowBase.SetActive(true);
@@ -47,10 +52,19 @@ public sealed class PlayerAnimatorEventsHandler : Component
         if (!ArrowBase.Exists()) return;
         ArrowBase.SetActive(false);
         if (!SelectedArrow.Exists()) return;
-        AimArrowBase();
         var from = ArrowBase.Transform;
+        var restPosition = from.LocalPosition;
+        var restRotation = from.LocalRotation;
+        // The release event fires while the animation poses this frame, before the body bend puts the bow back
+        // on the aim: the hands are where the raw clip holds them. The shot leaves from where the player last saw
+        // the aim line start, along it.
+        if (_aimed) (from.Position, from.Rotation) = (_aimedPosition, _aimedRotation);
+        else AimArrowBase();
         var arrow = World.Instantiate(SelectedArrow, from.Position, from.Rotation);
         if (EnemyTargetChecker.instance.Exists()) EnemyTargetChecker.instance.CheckInSight(ArrowBase, arrow.ArrowFollowPoint);
+        from.LocalPosition = restPosition;
+        from.LocalRotation = restRotation;
+        _aimed = false;
     }
 
     public void ReleaseString()
@@ -67,6 +81,7 @@ public sealed class PlayerAnimatorEventsHandler : Component
     // goes where the aim line and the crosshair show.
     protected override void LateUpdate()
     {
+        _aimed = false;
         if (!ArrowBase.Exists() || !ArrowBase.ActiveSelf) return;
         // Moving on puts a drawn bow away without a shot: the arrow leaves the string and the aim display goes off.
         if (ControllerManager.instance.Exists() && ControllerManager.instance.Moving)
@@ -77,6 +92,13 @@ public sealed class PlayerAnimatorEventsHandler : Component
             return;
         }
         AimArrowBase();
+        var aim = AimControllerManager.instance;
+        if (aim.Exists() && aim.InAimMode)
+        {
+            _aimedPosition = ArrowBase.Transform.Position;
+            _aimedRotation = ArrowBase.Transform.Rotation;
+            _aimed = true;
+        }
     }
 
     private void AimArrowBase()

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Quiverfall.App;
 using Quiverfall.Content.Scenes;
 using Quiverfall.Engine.Platform;
@@ -75,5 +76,34 @@ public sealed class BotRunTests
         Assert.Equal(GameplayState.Lose, game.gameplayState);
         Assert.True(game.AllGameplayUiRefrences.YouDiedTextObj!.ActiveSelf);
         Assert.True(ControllerManager.instance!.CurrentHealth <= 0f);
+    }
+
+    [Fact]
+    public void TheArrowLeavesAlongTheAimLineThePlayerLastSaw()
+    {
+        var (world, _) = Start(level: 2, arrows: 7, BotPlan.Win);
+        Vector3 lineStart = default, lineEnd = default;
+        for (int i = 0; i < 20_000; i++)
+        {
+            world.Step(1f / 60);
+            var arrow = world.FindComponent<ArrowScript>();
+            if (arrow is not null)
+            {
+                var axis = arrow.Transform.Forward;
+                var aim = Vector3.Normalize(lineEnd - lineStart);
+                Assert.True(Vector3.Dot(axis, aim) > 0.99999f, $"the arrow left {MathF.Acos(Math.Clamp(Vector3.Dot(axis, aim), -1f, 1f)) * 180f / MathF.PI} degrees off the aim line");
+                var offLine = Vector3.Cross(lineStart - arrow.Transform.Position, aim).Length();
+                Assert.True(offLine < 0.001f, $"the arrow left {offLine} units beside the aim line");
+                return;
+            }
+            var handler = world.FindComponent<PlayerAnimatorEventsHandler>();
+            var line = handler?.ArrowBase?.Transform.Find("AimLine")?.SceneObject.GetComponent<Quiverfall.Engine.Rendering.LineRenderer>();
+            if (line is not null && line.IsActiveAndEnabled)
+            {
+                lineStart = line.GetPosition(0);
+                lineEnd = line.GetPosition(1);
+            }
+        }
+        Assert.Fail("no arrow was shot");
     }
 }
