@@ -13,13 +13,27 @@ public static class MissionObjects
     public static LevelDataSet Build(World world, MissionDefinition mission, int index) =>
         Build(world, mission, index, new Material("Mission Static", Color.White), new Material("Mission Props", Color.White));
 
-    /// <summary>Builds the mission with the map's shared materials, so its static props merge and its figures draw in runs.</summary>
+    /// <summary>
+    /// Makes the mission's root with the map's shared materials; its content (start, rail, enemies, props) is built the
+    /// first time the root becomes active, so a map scene loads only the mission it plays.
+    /// </summary>
     public static LevelDataSet Build(World world, MissionDefinition mission, int index, Material staticMaterial, Material propMaterial)
     {
         var root = world.CreateObject($"Mission {index + 1:00} {mission.Name}");
         root.SetActive(false);
         root.AddComponent<StaticBatchRoot>().batchName = $"Mission {index + 1:00} Batch";
         var set = root.AddComponent<LevelDataSet>();
+        var content = root.AddComponent<DeferredMissionContent>();
+        content.Mission = mission;
+        content.StaticMaterial = staticMaterial;
+        content.PropMaterial = propMaterial;
+        return set;
+    }
+
+    /// <summary>Builds the start, the rail with its enemies and the props under the mission's root.</summary>
+    public static void Fill(World world, LevelDataSet set, MissionDefinition mission, Material staticMaterial, Material propMaterial)
+    {
+        var root = set.SceneObject;
         var props = new MissionProps(world, root.Transform, mission, staticMaterial, propMaterial);
         props.Build(mission);
         set.PlayerStartPosition = Placed(world, "PlayerStartPosition", root.Transform, mission.Start);
@@ -45,7 +59,6 @@ public static class MissionObjects
             points.Add(point);
         }
         set.MovePoints = points.ToArray();
-        return set;
     }
 
     public static SceneObject Placed(World world, string name, Transform parent, Placement placement)

@@ -225,6 +225,23 @@ public sealed class World
 
     internal bool IsBuilding => _buildDepth > 0;
 
+    /// <summary>
+    /// Makes objects as one batch, the way a scene load does: their creation callbacks wait until the whole batch
+    /// exists, so a builder can set the authored values of everything it adds first.
+    /// </summary>
+    public void CreateAsBatch(Action build)
+    {
+        BeginBuild();
+        try
+        {
+            build();
+        }
+        finally
+        {
+            EndBuild();
+        }
+    }
+
     // ---- lifecycle ----
 
     internal void OnComponentAttached(Component component)

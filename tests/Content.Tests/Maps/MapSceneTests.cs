@@ -48,6 +48,10 @@ public class MapSceneTests
         {
             var root = handler.MissionDatas[m].SceneObject;
             Assert.Equal(m == 0, root.ActiveInHierarchy);
+            // Only the mission played is built at load; the others are built the first time they are shown.
+            Assert.Equal(m == 0, root.GetComponent<DeferredMissionContent>()!.IsBuilt);
+            root.SetActive(true);
+            Assert.Equal(0, world.ExceptionCount);
             var definition = missions[m];
             Assert.Equal(definition.Explosives.Count, Count<ExplosiveSpawnData>(root));
             Assert.Equal(definition.MoneyBoxes.Count, Count<MoneyBoxSpawnData>(root));
