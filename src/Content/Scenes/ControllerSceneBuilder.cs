@@ -17,9 +17,6 @@ namespace Quiverfall.Content.Scenes;
 /// </summary>
 public sealed class ControllerSceneBuilder : ISceneBuilder
 {
-    /// <summary>When set (to seconds), a kill is reported that long after each arrival, so a run walks the rail before arrows exist.</summary>
-    public const string KillHookVariable = "QUIVERFALL_RAIL_KILL_SECONDS";
-
     public void Build(Scene scene, World world)
     {
         if (world.GetService<ITouchControls>() is null) DesktopTouchControls.Install(world);
@@ -106,8 +103,6 @@ public sealed class ControllerSceneBuilder : ISceneBuilder
         managers.AddComponent<DebugOverlayToggle>().Overlay = ControllerHudBuilder.FpsOverlay(world);
 
         managers.AddComponent<ControllerSceneSetup>();
-        if (float.TryParse(Environment.GetEnvironmentVariable(KillHookVariable), System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out float seconds) && seconds > 0f)
-            managers.AddComponent<RailKillHook>().SecondsAfterArrival = seconds;
     }
 
     private static SceneObject Anchor(World world, string name, Transform parent, Vector3 position, float pitchDegrees, float yawDegrees)
