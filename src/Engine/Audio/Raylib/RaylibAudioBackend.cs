@@ -15,11 +15,17 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
     /// <summary>The device, or null when the machine has none.</summary>
     public static RaylibAudioBackend? TryOpen()
     {
+        // Without any sound card the device would fail anyway, after ALSA has filled the console with errors.
+        if (HasNoSoundCard()) return null;
         Raylib_cs.Raylib.InitAudioDevice();
         if (Raylib_cs.Raylib.IsAudioDeviceReady()) return new RaylibAudioBackend();
         Raylib_cs.Raylib.CloseAudioDevice();
         return null;
     }
+
+    private static bool HasNoSoundCard() =>
+        OperatingSystem.IsLinux() && !Directory.Exists("/proc/asound")
+        && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("PULSE_SERVER"));
 
     public void Play(AudioSource source, AudioClip clip)
     {
