@@ -33,36 +33,26 @@ public sealed class MainMenuPlayerItemSelector : Component
         SelectBowById(RetriveSelectedDataOf(nameOfBow));
     }
 
-    public int RetriveSelectedDataOf(string nameOf) => GameDataHandler.instance.Exists() ? GameDataHandler.instance.GetSelectedItemDataOf(nameOf) : 0;
+    public int RetriveSelectedDataOf(string nameOf) => ItemDressing.SelectedIndexOf(nameOf);
 
     public void SelectSkinById(int Index)
     {
         if (Index < 0 || Index >= AllSkins.Length) return;
         SelectedSkinIndex = Index;
-        NewMats.Clear();
-        NewMats.Add(AllSkins[Index]);
-        var materials = NewMats.ToArray();
-        if (myCharacterSkin.Exists()) myCharacterSkin.SharedMaterials = materials;
-        if (myBackPackSkin.Exists()) myBackPackSkin.SharedMaterials = (Material[])materials.Clone();
+        ItemDressing.ApplySkin(NewMats, AllSkins[Index], myCharacterSkin, myBackPackSkin);
     }
 
     public void SelectBowById(int Index)
     {
         SelectedBowIndex = Index;
-        ShowOnly(AllShopBows, Index);
-        ShowOnly(AllCharacterBows, Index);
+        ItemDressing.ShowOnly(AllShopBows, Index);
+        ItemDressing.ShowOnly(AllCharacterBows, Index);
     }
 
     public void SelectArrowById(int Index)
     {
         SelectedArrowIndex = Index;
-        ShowOnly(AllShopArrows, Index);
-        ShowOnly(AllCharacterArrows, Index);
-    }
-
-    private static void ShowOnly(SceneObject[] items, int index)
-    {
-        for (int i = 0; i < items.Length; i++) items[i]?.SetActive(false);
-        if (index >= 0 && index < items.Length) items[index]?.SetActive(true);
+        ItemDressing.ShowOnly(AllShopArrows, Index);
+        ItemDressing.ShowOnly(AllCharacterArrows, Index);
     }
 }

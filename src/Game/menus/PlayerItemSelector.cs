@@ -36,17 +36,13 @@ public sealed class PlayerItemSelector : Component
         SelectBowById(RetriveSelectedDataOf(nameOfBow));
     }
 
-    public int RetriveSelectedDataOf(string nameOf) => GameDataHandler.instance.Exists() ? GameDataHandler.instance.GetSelectedItemDataOf(nameOf) : 0;
+    public int RetriveSelectedDataOf(string nameOf) => ItemDressing.SelectedIndexOf(nameOf);
 
     public void SelectSkinById(int Index)
     {
         if (Index < 0 || Index >= AllSkins.Length) return;
         SelectedSkinIndex = Index;
-        NewMats.Clear();
-        NewMats.Add(AllSkins[Index]);
-        var materials = NewMats.ToArray();
-        if (myCharacterSkin.Exists()) myCharacterSkin.SharedMaterials = materials;
-        if (myBackPackSkin.Exists()) myBackPackSkin.SharedMaterials = (Material[])materials.Clone();
+        ItemDressing.ApplySkin(NewMats, AllSkins[Index], myCharacterSkin, myBackPackSkin);
     }
 
     public void SelectArrowById(int Index)
@@ -54,8 +50,7 @@ public sealed class PlayerItemSelector : Component
         if (Index < 0 || Index >= AllArrowPrefabs.Length) return;
         SelectedArrowIndex = Index;
         if (myPlayerAnimatorEventsHandler.Exists()) myPlayerAnimatorEventsHandler.SelectedArrow = AllArrowPrefabs[Index];
-        foreach (var arrow in AllArrowsInHand) arrow?.SetActive(false);
-        if (Index < AllArrowsInHand.Length) AllArrowsInHand[Index]?.SetActive(true);
+        ItemDressing.ShowOnly(AllArrowsInHand, Index);
     }
 
     public void SelectBowById(int Index)
