@@ -91,18 +91,6 @@ public static class PlaceholderUiBuilder
     private static Slider Slider(World world, Transform parent, Sprite sprite)
     {
         var track = Rect(world, "VolumeSlider", parent, Vector2.Zero, Vector2.Zero, Vector2.Zero, new Vector2(0f, 22f));
-        var back = track.SceneObject.AddComponent<Image>();
-        back.Sprite = sprite;
-        back.Type = ImageType.Sliced;
-        back.Color = new Color(1f, 1f, 1f, 0.2f);
-        var slider = track.SceneObject.AddComponent<Slider>();
-        var fill = RectTransform.Of(world.CreateObject("Fill", track.Transform)).Stretch();
-        var fillImage = fill.SceneObject.AddComponent<Image>();
-        fillImage.Sprite = sprite;
-        fillImage.Type = ImageType.Sliced;
-        fillImage.Color = new Color(1f, 0.75f, 0.2f);
-        fillImage.RaycastTarget = false;
-        slider.FillRect = fill;
-        return slider;
+        return UiParts.SliderOn(track, sprite, new Color(1f, 0.75f, 0.2f));
     }
 }

@@ -99,18 +99,7 @@ public static class SettingsPanelBuilder
     private static Slider Slider(World world, Transform parent, Sprite sprite, Vector2 position)
     {
         var track = Rect(world, "Slider", parent, new Vector2(0f, 1f), position, new Vector2(300f, 26f));
-        var back = track.SceneObject.AddComponent<Image>();
-        back.Sprite = sprite;
-        back.Type = ImageType.Sliced;
-        back.Color = new Color(1f, 1f, 1f, 0.2f);
-        var slider = track.SceneObject.AddComponent<Slider>();
-        var fill = RectTransform.Of(world.CreateObject("Fill", track.Transform)).Stretch();
-        var fillImage = fill.SceneObject.AddComponent<Image>();
-        fillImage.Sprite = sprite;
-        fillImage.Type = ImageType.Sliced;
-        fillImage.Color = Accent;
-        fillImage.RaycastTarget = false;
-        slider.FillRect = fill;
+        var slider = UiParts.SliderOn(track, sprite, Accent);
         slider.SetValueWithoutNotify(1f);
         return slider;
     }

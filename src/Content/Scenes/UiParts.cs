@@ -67,4 +67,22 @@ public static class UiParts
         Label(world, rect.Transform, "Caption", caption, fontSize, Color.White);
         return button;
     }
+
+    /// <summary>Makes the rectangle a 0-to-1 slider: a faint track and a fill in the given colour.</summary>
+    public static Slider SliderOn(RectTransform track, Sprite sprite, Color fillColor)
+    {
+        var back = track.SceneObject.AddComponent<Image>();
+        back.Sprite = sprite;
+        back.Type = ImageType.Sliced;
+        back.Color = new Color(1f, 1f, 1f, 0.2f);
+        var slider = track.SceneObject.AddComponent<Slider>();
+        var fill = RectTransform.Of(track.SceneObject.World.CreateObject("Fill", track.Transform)).Stretch();
+        var fillImage = fill.SceneObject.AddComponent<Image>();
+        fillImage.Sprite = sprite;
+        fillImage.Type = ImageType.Sliced;
+        fillImage.Color = fillColor;
+        fillImage.RaycastTarget = false;
+        slider.FillRect = fill;
+        return slider;
+    }
 }
