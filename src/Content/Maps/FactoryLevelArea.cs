@@ -3,6 +3,7 @@ using Quiverfall.Content.Props;
 using Quiverfall.Engine.Mathematics;
 using Quiverfall.Engine.Rendering;
 using Quiverfall.Engine.Scenes;
+using Quiverfall.Game.Actors;
 
 namespace Quiverfall.Content.Maps;
 
@@ -12,9 +13,9 @@ namespace Quiverfall.Content.Maps;
 /// </summary>
 public static class FactoryLevelArea
 {
-    public const string Metal = "Metal";
-    public const string Wood = "Wood";
-    public const string Concrete = "Concrete";
+    public const string Metal = SurfaceTags.Metal;
+    public const string Wood = SurfaceTags.Wood;
+    public const string Concrete = SurfaceTags.Concrete;
 
     public static LevelAreaBuilder Build(World world, Transform root)
     {

@@ -3,6 +3,7 @@ using Quiverfall.Content.Props;
 using Quiverfall.Engine.Mathematics;
 using Quiverfall.Engine.Rendering;
 using Quiverfall.Engine.Scenes;
+using Quiverfall.Game.Actors;
 
 namespace Quiverfall.Content.Maps;
 
@@ -12,10 +13,10 @@ namespace Quiverfall.Content.Maps;
 /// </summary>
 public static class JungleLevelArea
 {
-    public const string Dirt = "Dirt";
-    public const string Wood = "Wood";
-    public const string Stone = "Concrete";
-    public const string Sand = "Sand";
+    public const string Dirt = SurfaceTags.Dirt;
+    public const string Wood = SurfaceTags.Wood;
+    public const string Stone = SurfaceTags.Concrete;
+    public const string Sand = SurfaceTags.Sand;
 
     public static LevelAreaBuilder Build(World world, Transform root)
     {

@@ -7,6 +7,8 @@ using Quiverfall.Engine.Rendering;
 using Quiverfall.Engine.Scenes;
 using Quiverfall.Game.Core;
 
+using Quiverfall.Game.Actors;
+
 namespace Quiverfall.Content.Maps;
 
 /// <summary>
@@ -59,15 +61,15 @@ public sealed class MissionProps
         var size = prop.Size;
         var (mesh, tag, boxes) = prop.Kind switch
         {
-            "crate" => (FactoryMeshes.Crate(size), "Wood", Standing(size)),
-            "barrier" => (FactoryMeshes.Barrier(size), "Concrete", Standing(size)),
-            "container" => (FactoryMeshes.Container(size, Palette.Containers[index % Palette.Containers.Length]), "Metal", Standing(size)),
-            "log" => (JungleMeshes.Log(size), "Wood", Standing(size)),
-            "rock" => (JungleMeshes.Rock(size, 31 + index), "Concrete", Standing(size * 0.9f)),
-            "hut" => (JungleMeshes.Hut(size), "Wood", Standing(size)),
-            "watchtower" => (JungleMeshes.Watchtower(size), "Wood", Tower(size)),
-            "gantry" => (FactoryMeshes.Gantry(size), "Metal", Frame(size)),
-            "branch" => (JungleMeshes.TrapTree(size), "Wood", Trunk(size)),
+            "crate" => (FactoryMeshes.Crate(size), SurfaceTags.Wood, Standing(size)),
+            "barrier" => (FactoryMeshes.Barrier(size), SurfaceTags.Concrete, Standing(size)),
+            "container" => (FactoryMeshes.Container(size, Palette.Containers[index % Palette.Containers.Length]), SurfaceTags.Metal, Standing(size)),
+            "log" => (JungleMeshes.Log(size), SurfaceTags.Wood, Standing(size)),
+            "rock" => (JungleMeshes.Rock(size, 31 + index), SurfaceTags.Concrete, Standing(size * 0.9f)),
+            "hut" => (JungleMeshes.Hut(size), SurfaceTags.Wood, Standing(size)),
+            "watchtower" => (JungleMeshes.Watchtower(size), SurfaceTags.Wood, Tower(size)),
+            "gantry" => (FactoryMeshes.Gantry(size), SurfaceTags.Metal, Frame(size)),
+            "branch" => (JungleMeshes.TrapTree(size), SurfaceTags.Wood, Trunk(size)),
             _ => throw new InvalidOperationException($"Unknown prop kind '{prop.Kind}'."),
         };
         var obj = Static(parent, $"{Title(prop.Kind)} {index + 1}", mesh, prop.Placement);
@@ -79,7 +81,7 @@ public sealed class MissionProps
     {
         var obj = Dynamic(parent, $"Explosive {index + 1}", FactoryMeshes.ExplosiveBarrel(), new Placement(definition.Position, index * 37f));
         obj.Layer = ExplosiveLayer;
-        obj.Tag = "Metal";
+        obj.Tag = SurfaceTags.Metal;
         obj.AddComponent<ExplosiveSpawnData>().Definition = definition;
         var outline = Highlight(obj);
         obj.AddComponent<BlobShadow>().radius = 0.6f;
