@@ -59,6 +59,10 @@ public static class PlaceholderUiBuilder
         aim.Color = new Color(1f, 0.25f, 0.2f, 0.95f);
         aim.RaycastTarget = false;
 
+        var fpsLabel = Label(world, canvas.Transform, "FPS : 0", 22, new Color(0f, 1f, 0f));
+        fpsLabel.RectTransform.Place(Vector2.Zero, Vector2.Zero, Vector2.Zero, new Vector2(16f, 12f), new Vector2(200f, 30f));
+        fpsLabel.SceneObject.AddComponent<Quiverfall.Game.Actors.FpsCounter>().UIText = fpsLabel;
+
         var health = Rect(world, "Health", canvas.Transform, new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(-80f, -80f), new Vector2(96f, 96f));
         var ring = health.SceneObject.AddComponent<Image>();
         ring.Sprite = SpriteShapes.Ring(96, 14f);
