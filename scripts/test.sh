@@ -4,6 +4,7 @@
 set -uo pipefail
 cd "$(dirname "$0")/.."
 export QUIVERFALL_WITH_XVFB=1
+bash scripts/check-paths.sh || exit 1
 bash scripts/setup.sh || exit 1
 log=$(mktemp)
 status=0

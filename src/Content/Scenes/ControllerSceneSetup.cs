@@ -26,7 +26,7 @@ public sealed class ControllerSceneSetup : Component
     {
         var level = LevelDataHandler.instance;
         if (!level.Exists() || !level.CurrentMissionData.Exists()) return false;
-        var markers = level.CurrentMissionData.GetComponentsInChildren<Quiverfall.Content.Maps.ParkourSpawnData>(includeInactive: true);
+        var markers = level.CurrentMissionData.GetComponentsInChildren<Quiverfall.Content.MapBuilding.ParkourSpawnData>(includeInactive: true);
         foreach (var marker in markers)
         {
             if (marker.Definition is { } p) ParkourPoints.Attach(marker.SceneObject, p.Move, p.Camera, p.TimeScale);
@@ -49,7 +49,7 @@ public sealed class ControllerSceneSetup : Component
         var parent = level.CurrentMissionData.Transform;
         foreach (var p in missions[level.CurrentMissionNumber].Parkour)
         {
-            var obj = Quiverfall.Content.Maps.MissionObjects.Placed(World, $"Parkour {p.Move}", parent, p.Placement);
+            var obj = Quiverfall.Content.MapBuilding.MissionObjects.Placed(World, $"Parkour {p.Move}", parent, p.Placement);
             ParkourPoints.Attach(obj, p.Move, p.Camera, p.TimeScale);
             ParkourPoints.AddHurdle(obj, p.Move);
         }

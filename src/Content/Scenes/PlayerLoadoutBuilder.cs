@@ -1,7 +1,7 @@
 using System.Numerics;
 using Quiverfall.Content.Characters;
 using Quiverfall.Content.Items;
-using Quiverfall.Content.Maps;
+using Quiverfall.Content.MapBuilding;
 using Quiverfall.Content.Sounds;
 using Quiverfall.Engine.Animation;
 using Quiverfall.Engine.Mathematics;

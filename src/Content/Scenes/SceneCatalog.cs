@@ -1,4 +1,4 @@
-using Quiverfall.Content.Maps;
+using Quiverfall.Content.MapBuilding;
 using Quiverfall.Engine.Scenes;
 using Quiverfall.Game.Core;
 

@@ -5,7 +5,7 @@ using Quiverfall.Engine.Rendering;
 using Quiverfall.Engine.Scenes;
 using Quiverfall.Game.Gameplay;
 
-namespace Quiverfall.Content.Maps;
+namespace Quiverfall.Content.MapBuilding;
 
 /// <summary>Turns one mission's data into its scene objects: start, rail, enemies and props, all under one inactive root.</summary>
 public static class MissionObjects

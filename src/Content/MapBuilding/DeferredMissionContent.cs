@@ -3,7 +3,7 @@ using Quiverfall.Engine.Rendering;
 using Quiverfall.Engine.Scenes;
 using Quiverfall.Game.Gameplay;
 
-namespace Quiverfall.Content.Maps;
+namespace Quiverfall.Content.MapBuilding;
 
 /// <summary>
 /// Builds a mission's objects when its root first becomes active. A map holds ten missions and plays one, so

@@ -10,7 +10,7 @@ using Quiverfall.Engine.Rendering;
 using Quiverfall.Engine.Scenes;
 using Quiverfall.Game.Actors;
 
-namespace Quiverfall.Content.Maps;
+namespace Quiverfall.Content.MapBuilding;
 
 /// <summary>
 /// Turns a mission's placed enemies and shootable props into their working parts: rigged soldiers with their AI,

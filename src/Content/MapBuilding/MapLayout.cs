@@ -1,4 +1,4 @@
-namespace Quiverfall.Content.Maps;
+namespace Quiverfall.Content.MapBuilding;
 
 /// <summary>Where the missions run on both maps: five lanes along Z, strips of scenery between them, walls at the edge.</summary>
 public static class MapLayout

@@ -4,7 +4,7 @@ using Quiverfall.Engine.Physics;
 using Quiverfall.Engine.Rendering;
 using Quiverfall.Engine.Scenes;
 
-namespace Quiverfall.Content.Maps;
+namespace Quiverfall.Content.MapBuilding;
 
 /// <summary>
 /// Places the pieces of a level's static geometry under one root: every piece is a static renderer sharing one

@@ -1,7 +1,7 @@
 using Quiverfall.Content.Missions;
 using Quiverfall.Engine.Scenes;
 
-namespace Quiverfall.Content.Maps;
+namespace Quiverfall.Content.MapBuilding;
 
 /// <summary>The authored values of one enemy of a mission, kept on its placed object.</summary>
 public sealed class EnemySpawnData : Component

@@ -1,7 +1,7 @@
 using Quiverfall.Engine.Rendering;
 using Quiverfall.Engine.Scenes;
 
-namespace Quiverfall.Content.Maps;
+namespace Quiverfall.Content.MapBuilding;
 
 /// <summary>
 /// Merges the static renderers under its object into a few big meshes the first time the object is active.

@@ -5,7 +5,7 @@ using Quiverfall.Engine.Rendering;
 using Quiverfall.Engine.Scenes;
 using Quiverfall.Game.Actors;
 
-namespace Quiverfall.Content.Maps;
+namespace Quiverfall.Content.MapBuilding;
 
 /// <summary>
 /// The jungle: grass with dirt trails along the lanes, a river with sand banks on the west strip, tree lines,

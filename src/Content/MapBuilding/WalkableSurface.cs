@@ -3,7 +3,7 @@ using Quiverfall.Engine.Navigation;
 using Quiverfall.Engine.Scenes;
 using Quiverfall.Game.Gameplay;
 
-namespace Quiverfall.Content.Maps;
+namespace Quiverfall.Content.MapBuilding;
 
 /// <summary>
 /// Bakes the map's walkable surface once the level area and the picked mission are live (their colliders are

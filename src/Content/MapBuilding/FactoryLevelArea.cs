@@ -5,7 +5,7 @@ using Quiverfall.Engine.Rendering;
 using Quiverfall.Engine.Scenes;
 using Quiverfall.Game.Actors;
 
-namespace Quiverfall.Content.Maps;
+namespace Quiverfall.Content.MapBuilding;
 
 /// <summary>
 /// The factory yard: a concrete floor with painted lanes, a perimeter wall, and sheds, container stacks, tanks,

@@ -5,7 +5,7 @@ using Quiverfall.Engine.Rendering;
 using Quiverfall.Engine.Scenes;
 using Quiverfall.Game.Actors;
 
-namespace Quiverfall.Content.Maps;
+namespace Quiverfall.Content.MapBuilding;
 
 /// <summary>One world's templates for the fight on a map: bullets by damage, the hurt-sound source and the explosion.</summary>
 public sealed class CombatTemplates

@@ -9,7 +9,7 @@ using Quiverfall.Game.Core;
 
 using Quiverfall.Game.Actors;
 
-namespace Quiverfall.Content.Maps;
+namespace Quiverfall.Content.MapBuilding;
 
 /// <summary>
 /// The shootable and solid pieces of one mission: cover props, explosives, money chests, traps, parkour obstacles

@@ -1,7 +1,7 @@
 using Quiverfall.Content.Characters.Enemies;
 using Quiverfall.Engine.Physics;
 
-namespace Quiverfall.Content.Maps;
+namespace Quiverfall.Content.MapBuilding;
 
 /// <summary>
 /// The physics layers of the fight. Flying arrows meet hit boxes, props and scenery but not the ragdoll's solid

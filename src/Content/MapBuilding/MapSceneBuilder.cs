@@ -4,7 +4,7 @@ using Quiverfall.Engine.Scenes;
 using Quiverfall.Game.Core;
 using Quiverfall.Game.Gameplay;
 
-namespace Quiverfall.Content.Maps;
+namespace Quiverfall.Content.MapBuilding;
 
 /// <summary>A map scene: its shared level area and every mission of the map, inactive until the level picks one.</summary>
 public sealed class MapSceneBuilder(MissionLevelTypes map) : ISceneBuilder

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Quiverfall.Content.Maps;
+using Quiverfall.Content.MapBuilding;
 using Quiverfall.Content.Missions;
 using Quiverfall.Engine.Navigation;
 using Quiverfall.Engine.Physics;
