@@ -53,7 +53,9 @@ public class RailWalkTests
         int until = frames + 3000;
         while (!game.AllGameplayUiRefrences.WinScreen!.ActiveSelf && frames < until) Step();
         Assert.True(game.AllGameplayUiRefrences.WinScreen!.ActiveSelf);
-        Assert.Equal(GameManager.RewardFor(game.TotalHeadShots, game.TotalMoneyBoxesShots).ToString(System.Globalization.CultureInfo.InvariantCulture), game.AllGameplayUiRefrences.TotalKillsRewardsText!.Content);
+        int reward = (game.TotalHeadShots + game.TotalMoneyBoxesShots) * 200 + 1000;
+        Assert.Equal(reward, game.TotalKillsRewards);
+        Assert.Equal(reward.ToString(System.Globalization.CultureInfo.InvariantCulture), game.AllGameplayUiRefrences.TotalKillsRewardsText!.Content);
         Assert.True(game.TotalHeadShots >= 1);
         Assert.Equal(1f, world.Time.TimeScale);
         Assert.Equal(0, world.ExceptionCount);
