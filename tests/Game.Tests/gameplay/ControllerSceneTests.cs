@@ -4,6 +4,7 @@ using Quiverfall.Engine.Platform;
 using Quiverfall.Engine.Scenes;
 using Quiverfall.Engine.UI;
 using Quiverfall.Game.Core;
+using Quiverfall.Game.Data;
 using Quiverfall.Game.Gameplay;
 
 namespace Quiverfall.Game.Tests.Gameplay;
@@ -13,12 +14,12 @@ public class ControllerSceneTests
 {
     private const float Frame = 1f / 60;
 
-    private sealed class Game
+    private sealed class RunningGame
     {
         public readonly World World = new(new Log { WriteToConsole = false }) { RethrowExceptions = true };
         public int Frames;
 
-        public Game()
+        public RunningGame()
         {
             EngineSetup.Install(World, windowed: false, scriptedInput: true);
             SceneCatalog.Register(World);
@@ -48,7 +49,7 @@ public class ControllerSceneTests
     [Fact]
     public void TheStartScreenShowsTheLevelForFourSecondsAndThenGivesWayToThePauseControl()
     {
-        var game = new Game();
+        var game = new RunningGame();
         var ui = game.Manager.AllGameplayUiRefrences;
         Assert.Equal("01", ui.StartScreenLevelNumberText!.Content);
         Assert.Equal("关卡 : 01", ui.LevelNumberText!.Content);
@@ -68,7 +69,7 @@ public class ControllerSceneTests
     [Fact]
     public void ThePauseScreensButtonsAreWiredToPauseResumeAndLeave()
     {
-        var game = new Game();
+        var game = new RunningGame();
         var ui = game.Manager.AllGameplayUiRefrences;
         game.Step(250);
         Assert.True(Press(ui.PauseBtn));
@@ -92,7 +93,7 @@ public class ControllerSceneTests
         Assert.True(LoadingScreen.instance!.LoadScreenObject!.ActiveInHierarchy);
         game.Step(6);
         Assert.False(leaving.Exists());
-        Assert.Equal(1, GameDataHandlerLevel());
+        Assert.Equal(1, GameDataHandler.instance!.CurrentLevelNumber);
 
         // The restarted level runs at normal speed and shows its start screen again.
         for (int i = 0; i < 120 && !(game.Manager.Exists() && !ReferenceEquals(game.Manager, leaving)); i++) game.Step();
@@ -101,7 +102,6 @@ public class ControllerSceneTests
         Assert.True(game.Manager.AllGameplayUiRefrences.StartScreen!.ActiveSelf);
         Assert.Equal(GameplayState.OnGoing, game.Manager.gameplayState);
         Assert.Equal(mission, MissionDataHandler.instance!.CurrentMissionSet);
+        Assert.False(LoadingScreen.instance!.LoadScreenObject!.ActiveInHierarchy);
     }
-
-    private static int GameDataHandlerLevel() => Quiverfall.Game.Data.GameDataHandler.instance!.CurrentLevelNumber;
 }
