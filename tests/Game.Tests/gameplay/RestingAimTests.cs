@@ -1,10 +1,6 @@
-using Quiverfall.App;
-using Quiverfall.Content.Scenes;
 using Quiverfall.Engine.Input;
-using Quiverfall.Engine.Platform;
 using Quiverfall.Engine.Scenes;
 using Quiverfall.Game.Actors;
-using Quiverfall.Game.Data;
 using Quiverfall.Game.Gameplay;
 
 namespace Quiverfall.Game.Tests.Gameplay;
@@ -17,7 +13,6 @@ namespace Quiverfall.Game.Tests.Gameplay;
 /// </summary>
 public class RestingAimTests
 {
-    private const float Frame = 1f / 60;
     private const int HeldFrames = 150;
 
     public static TheoryData<int> LevelsAfterTheTutorial()
@@ -31,38 +26,24 @@ public class RestingAimTests
     [MemberData(nameof(LevelsAfterTheTutorial))]
     public void TheRestingAimLineStrikesNothingAShotWouldAct(int level)
     {
-        var log = new Log { WriteToConsole = false };
-        var prefs = new PreferencesStore(log);
-        prefs.SetInt(GameDataHandler.ini_system_values, 1);
-        prefs.SetInt(GameDataHandler.LevelNumber, level);
-        var world = new World(log, prefs, randomSeed: 7) { RethrowExceptions = true };
-        EngineSetup.Install(world, windowed: false, scriptedInput: true);
-        var input = (ScriptedInputSource)world.RequireService<InputState>().Source;
-        SceneCatalog.Register(world);
-        world.Scenes.LoadSceneNow(SceneCatalog.FirstScene);
-
-        int frames = 0;
-        void Step() { world.Step(Frame); frames++; }
-        while (!(ControllerManager.instance.Exists() && ReferenceEquals(ControllerManager.instance.World, world)) && frames < 120) Step();
-        var player = ControllerManager.instance!;
-        player.DontTakeDamage = true;
-        var mission = LevelDataHandler.instance!.CurrentMissionData!;
+        var run = new LevelOnRail(level);
+        var world = run.World;
+        var player = run.Player;
+        var mission = run.Mission;
         string file = mission.SceneObject.Name;
 
         var faults = new List<string>();
         for (int p = 0; p < mission.MovePoints.Length; p++)
         {
             var point = mission.MovePoints[p];
-            int until = frames + 6000;
-            while (!(player.MoveIndex == p + 1 && player.CanShoot && !player.Moving) && frames < until) Step();
-            Assert.True(player.MoveIndex == p + 1 && player.CanShoot, $"level {level} ({file}): {point.Name} was never reached");
+            Assert.True(run.WaitAtPoint(p), $"level {level} ({file}): {point.Name} was never reached");
 
-            input.SetKey(Key.Space, true);
+            run.Input.SetKey(Key.Space, true);
             string? struck = null;
             int seen = 0;
             for (int f = 0; f < HeldFrames; f++)
             {
-                Step();
+                run.Step();
                 // A shot can be let go once the hold has lasted the wait the controller asks for.
                 if (f < player.ShootWaitCountCheckValue) continue;
                 var line = world.FindComponent<ArrowLazerScript>();
@@ -86,10 +67,10 @@ public class RestingAimTests
                 ai.myBodyPartsHitBoxs[0].GetDamage(false);
                 needed--;
             }
-            until = frames + 600;
-            while (!player.Moving && player.MoveIndex < mission.MovePoints.Length && frames < until) Step();
-            input.SetKey(Key.Space, false);
-            Step();
+            int until = run.Frames + 600;
+            while (!player.Moving && player.MoveIndex < mission.MovePoints.Length && run.Frames < until) run.Step();
+            run.Input.SetKey(Key.Space, false);
+            run.Step();
         }
         Assert.Equal(0, world.ExceptionCount);
         Assert.True(faults.Count == 0, string.Join("\n", faults));
