@@ -66,7 +66,7 @@ public sealed class MissionProps
             "container" => (FactoryMeshes.Container(size, Palette.Containers[index % Palette.Containers.Length]), SurfaceTags.Metal, Standing(size)),
             "log" => (JungleMeshes.Log(size), SurfaceTags.Wood, Standing(size)),
             "rock" => (JungleMeshes.Rock(size, 31 + index), SurfaceTags.Concrete, Standing(size * 0.9f)),
-            "hut" => (JungleMeshes.Hut(size), SurfaceTags.Wood, Standing(size)),
+            "hut" => (JungleMeshes.WindowHut(size), SurfaceTags.Wood, JungleMeshes.WindowHutSolids(size)),
             "watchtower" => (JungleMeshes.Watchtower(size), SurfaceTags.Wood, Tower(size)),
             "gantry" => (FactoryMeshes.Gantry(size), SurfaceTags.Metal, Frame(size)),
             "branch" => (JungleMeshes.TrapTree(size), SurfaceTags.Wood, Trunk(size)),
