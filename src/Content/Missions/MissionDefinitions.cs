@@ -32,7 +32,7 @@ public sealed record ParkourDefinition(Placement Placement, ParkourPointType Mov
 public sealed record PropDefinition(string Kind, Placement Placement, Vector3 Size)
 {
     /// <summary>The solid props a mission can place, factory and jungle alike.</summary>
-    public static readonly IReadOnlyList<string> Kinds = ["crate", "barrier", "container", "catwalk", "gantry", "log", "rock", "hut", "watchtower", "branch"];
+    public static readonly IReadOnlyList<string> Kinds = ["crate", "barrier", "container", "catwalk", "gantry", "log", "rock", "hut", "guardhut", "watchtower", "branch"];
 }
 
 public sealed record MissionDefinition(
