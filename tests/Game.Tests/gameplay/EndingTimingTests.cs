@@ -1,4 +1,4 @@
-using Quiverfall.Engine.Scenes;
+using Quiverfall.Engine.Platform;
 using Quiverfall.Game.Core;
 
 namespace Quiverfall.Game.Tests.Gameplay;
@@ -85,6 +85,29 @@ public class EndingTimingTests
         var prompt = rig.Game.RateUsSreen!;
         if (asked) AssertAround(frames, FramesUntil(rig, () => prompt.ActiveSelf), "the rate-us prompt");
         else Assert.Equal(-1, FramesUntil(rig, () => prompt.ActiveSelf, limit: 900));
+    }
+
+    private sealed class RecordingOpener : ILinkOpener
+    {
+        public readonly List<Uri> Opened = new();
+        public void Open(Uri address) => Opened.Add(address);
+    }
+
+    [Fact]
+    public void RatingOpensTheStorePageAndKeepsThePromptUntilItIsPutAway()
+    {
+        var rig = Ended(won: true, level: 3);
+        var opener = new RecordingOpener();
+        rig.World.Application.LinkOpener = opener;
+        var prompt = rig.Game.RateUsSreen!;
+        Assert.NotEqual(-1, FramesUntil(rig, () => prompt.ActiveSelf));
+
+        rig.Game.OnRateUsClicked();
+        Assert.Equal([new Uri(rig.Rail.Data.RateUs)], opener.Opened);
+        Assert.True(prompt.ActiveSelf);
+        rig.Game.OnRateUsCancel();
+        Assert.False(prompt.ActiveSelf);
+        Assert.True(rig.Game.AllGameplayUiRefrences.WinScreen!.ActiveSelf);
     }
 
     [Fact]
