@@ -165,10 +165,11 @@ public class PauseAndLeavingTests
         Assert.False(rig.ControllerCanves.ActiveSelf);
         Assert.False(rig.PlayerHudCanves.ActiveSelf);
 
-        // The video is asked for, again and again; nothing comes back until one is watched.
-        Assert.True(ScreensRig.Press(rig.LoseRevive));
+        // The video is asked for, again and again; nothing comes back until one is watched. The handler is
+        // called directly: whether the button shows depends on the adverts, not on this rule.
+        rig.Game.OnBtnLoseRevive();
         Assert.Equal(GameplayState.Revive, rig.Game.gameplayState);
-        Assert.True(ScreensRig.Press(rig.LoseRevive));
+        rig.Game.OnBtnLoseRevive();
         Assert.Equal(GameplayState.Revive, rig.Game.gameplayState);
         rig.Step(60);
         Assert.True(lose.ActiveSelf);
