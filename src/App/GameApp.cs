@@ -47,15 +47,10 @@ public static class GameApp
         return stats.Fatal is null ? 0 : 1;
     }
 
-    /// <summary>Installs the engine's subsystems and loads the first scene; in a window, once the window exists.</summary>
+    /// <summary>Installs the game and loads the first scene; in a window, once the window exists.</summary>
     private static void Prepare(World world, bool windowed, AppOptions options)
     {
-        EngineSetup.Install(world, windowed, scriptedInput: options.Bot);
-        world.SetService(new Quiverfall.Game.Core.BotSettings(options.Bot, options.Levels));
-        Quiverfall.Game.Platform.DesktopTouchControls.Install(world);
-        Quiverfall.Game.Platform.DesktopHaptics.Install(world);
-        SceneCatalog.Register(world);
-        Quiverfall.Game.Core.RunSummarySources.Register(world);
+        GameInstaller.Install(world, new GameSetup { Windowed = windowed, Bot = options.Bot, BotLevels = options.Levels });
         world.Scenes.LoadSceneNow(options.StartScene ?? SceneCatalog.FirstScene);
     }
 

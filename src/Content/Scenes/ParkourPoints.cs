@@ -17,7 +17,7 @@ public static class ParkourPoints
     public static ParkourPointData Attach(SceneObject obj, ParkourPointType move, ParkourCameraPosType camera, float timeScale)
     {
         // On its own layer so arrows fly through it and the aim line looks past it.
-        obj.Layer = Quiverfall.Content.MapBuilding.CombatLayers.ZoneTriggers;
+        obj.Layer = CombatLayers.ZoneTriggers;
         var trigger = obj.AddComponent<BoxCollider>();
         trigger.IsTrigger = true;
         trigger.Size = TriggerSize;
