@@ -64,7 +64,6 @@ public static class GameApp
         summary.Set("startupSeconds", stats.StartupSeconds);
         summary.Set("allocatedBytes", stats.AllocatedBytes);
         summary.Set("exceptions", world.ExceptionCount + (stats.Fatal is null ? 0 : 1));
-        summary.Collect();
         try
         {
             var full = Path.GetFullPath(path);

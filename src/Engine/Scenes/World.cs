@@ -533,7 +533,10 @@ public sealed class World
     /// <summary>Asks the host to stop after this frame.</summary>
     public void RequestQuit() => QuitRequested = true;
 
-    /// <summary>Tells every component the application quits, then the shutdown systems (saving, flushing). Runs once.</summary>
+    /// <summary>
+    /// Tells every component the application quits, then the shutdown systems (saving, flushing, the run summary),
+    /// then lets the services release what they hold for this world. Runs once.
+    /// </summary>
     public void Shutdown()
     {
         if (IsShutDown) return;
@@ -548,11 +551,19 @@ public sealed class World
                 catch (Exception e) { ReportException(e, null); }
             }
         }
-        foreach (var service in _services.Values)
+        foreach (var service in _services.Values.ToArray())
         {
             if (service is IShutdownSystem s && !_systems.Exists(x => ReferenceEquals(x.System, service)))
             {
                 try { s.Shutdown(this); }
+                catch (Exception e) { ReportException(e, null); }
+            }
+        }
+        foreach (var service in _services.Values.ToArray())
+        {
+            if (service is IAfterShutdownSystem s)
+            {
+                try { s.AfterShutdown(this); }
                 catch (Exception e) { ReportException(e, null); }
             }
         }
