@@ -1,4 +1,5 @@
 using Quiverfall.Content.Scenes;
+using Quiverfall.Content.Sounds;
 using Quiverfall.Engine.Hosting;
 using Quiverfall.Engine.Platform;
 using Quiverfall.Engine.Scenes;
@@ -14,12 +15,9 @@ public static class GameApp
     public static int Run(AppOptions options)
     {
         // The sounds take a good part of start-up to synthesize; make them while the window and data come up.
-        ThreadPool.QueueUserWorkItem(static _ => _ = Quiverfall.Content.Sounds.SoundLibrary.Shared);
-        string dataDirectory = DataDirectory.Resolve(options.DataDirectory);
-        Directory.CreateDirectory(dataDirectory);
+        SoundSynthesis.StartShared();
         using var log = new Log();
-        log.OpenFile(Path.Combine(dataDirectory, LogFileName));
-        var prefs = new PreferencesStore(Path.Combine(dataDirectory, PreferencesFileName), log);
+        var prefs = OpenDataFolder(DataDirectory.Resolve(options.DataDirectory), log);
         var world = new World(log, prefs, options.Seed);
         var summary = new RunSummary(SummaryFields.All);
         world.SetService(summary);
@@ -45,6 +43,25 @@ public static class GameApp
         }
         if (options.SummaryPath is { } summaryPath) WriteSummary(world, summary, stats, summaryPath, log);
         return stats.Fatal is null ? 0 : 1;
+    }
+
+    /// <summary>
+    /// Opens the log file and the preferences in the data folder. A folder that cannot be made or written leaves the
+    /// game on the console log and on preferences kept in memory, with one warning that names the folder.
+    /// </summary>
+    private static PreferencesStore OpenDataFolder(string folder, Log log)
+    {
+        try
+        {
+            Directory.CreateDirectory(folder);
+            log.OpenFile(Path.Combine(folder, LogFileName));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Warning($"The data folder '{folder}' cannot be used ({e.Message}); the game runs on preferences kept in memory only and writes no log file.");
+            return PreferencesStore.InMemoryBecause($"the data folder '{folder}' cannot be used", log);
+        }
+        return new PreferencesStore(Path.Combine(folder, PreferencesFileName), log);
     }
 
     /// <summary>Installs the game and loads the first scene; in a window, once the window exists.</summary>

@@ -22,7 +22,7 @@ public static class ParkourPoints
         trigger.IsTrigger = true;
         trigger.Size = TriggerSize;
         trigger.Center = new Vector3(0f, TriggerSize.Y * 0.5f, 0f);
-        var clip = SoundLibrary.Shared.Parkour;
+        var clip = SoundSynthesis.For(obj.World).Parkour;
         var source = SfxSource.Add(obj.World, obj, clip, playOnAwake: false);
         var point = obj.AddComponent<ParkourPointData>();
         point.TypeIs = move;
