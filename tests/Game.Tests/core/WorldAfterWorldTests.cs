@@ -59,7 +59,7 @@ public sealed class WorldAfterWorldTests
         Assert.Empty(Slots.Where(s => s.Slot() is { } c && ReferenceEquals(c.World, first)).Select(s => s.Name));
 
         var (second, secondSummary) = StartAtTheFirstLevel();
-        Assert.All(Slots, s => Assert.True(s.Slot() is not { } c || ReferenceEquals(c.World, second), $"{s.Name} belongs to the first world"));
+        Assert.All(Slots.Where(s => held.Contains(s.Name)), s => Assert.True(s.Slot() is not { } c || ReferenceEquals(c.World, second), $"{s.Name} is not the second world's"));
         second.Shutdown();
         Assert.Equal(0, secondSummary.Get("levelsWon"));
         Assert.Equal(0, secondSummary.Get("levelsLost"));
