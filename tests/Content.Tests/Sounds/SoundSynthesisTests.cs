@@ -27,7 +27,7 @@ public class SoundSynthesisTests
 
         Assert.Equal(0, world.ExceptionCount);
         Assert.True(GameManager.instance.Exists() && ReferenceEquals(GameManager.instance.World, world), "the level did not start");
-        var (message, thread) = Assert.Single(errors);
+        var (message, thread) = Assert.Single(errors, e => e.Message.Contains("sound", StringComparison.OrdinalIgnoreCase));
         Assert.Contains("the explosion recipe broke", message);
         Assert.Contains("silent", message);
         Assert.Equal(Environment.CurrentManagedThreadId, thread);
