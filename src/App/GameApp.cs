@@ -17,15 +17,22 @@ public static class GameApp
         // The sounds take a good part of start-up to synthesize; make them while the window and data come up.
         SoundSynthesis.StartShared();
         using var log = new Log();
-        var prefs = OpenDataFolder(DataDirectory.Resolve(options.DataDirectory), log);
+        string dataDirectory = DataDirectory.Resolve(options.DataDirectory);
+        var prefs = OpenDataFolder(dataDirectory, log);
+        var setup = new GameSetup
+        {
+            Bot = options.Bot,
+            BotLevels = options.Levels,
+            DataDirectory = prefs.IsMemoryOnly ? null : dataDirectory,
+        };
         var world = new World(log, prefs, options.Seed);
         var summary = new RunSummary(SummaryFields.All);
         world.SetService(summary);
         FrameLoopStats stats;
         try
         {
-            IHost host = options.Headless ? new HeadlessHost() : new WindowHost(w => Prepare(w, windowed: true, options));
-            if (options.Headless) Prepare(world, windowed: false, options);
+            IHost host = options.Headless ? new HeadlessHost() : new WindowHost(w => Prepare(w, setup with { Windowed = true }, options));
+            if (options.Headless) Prepare(world, setup, options);
             stats = host.Run(world, new HostOptions
             {
                 Frames = options.Frames,
@@ -65,9 +72,9 @@ public static class GameApp
     }
 
     /// <summary>Installs the game and loads the first scene; in a window, once the window exists.</summary>
-    private static void Prepare(World world, bool windowed, AppOptions options)
+    private static void Prepare(World world, GameSetup setup, AppOptions options)
     {
-        GameInstaller.Install(world, new GameSetup { Windowed = windowed, Bot = options.Bot, BotLevels = options.Levels });
+        GameInstaller.Install(world, setup);
         world.Scenes.LoadSceneNow(options.StartScene ?? SceneCatalog.FirstScene);
     }
 
