@@ -11,7 +11,7 @@ namespace Quiverfall.Game.Core;
 /// </summary>
 public sealed class InstanceSlots : IAfterShutdownSystem
 {
-    private static readonly ConcurrentDictionary<Type, FieldInfo?> SlotFields = new();
+    private static readonly ConcurrentDictionary<Type, FieldInfo> SlotFields = new();
     private readonly Dictionary<Component, FieldInfo> _held = new(ReferenceEqualityComparer.Instance);
 
     public int Count => _held.Count;
@@ -28,8 +28,15 @@ public sealed class InstanceSlots : IAfterShutdownSystem
     /// <summary>Remembers that <paramref name="holder"/> sits in a static slot of its type.</summary>
     internal void Hold(Component holder)
     {
-        var field = SlotFields.GetOrAdd(holder.GetType(), static (type, h) => FindSlot(type, h), holder);
-        if (field is not null && ReferenceEquals(field.GetValue(null), holder)) _held[holder] = field;
+        var type = holder.GetType();
+        if (!SlotFields.TryGetValue(type, out var field))
+        {
+            // Only a found slot is kept: a claim into something other than the type's static finds none.
+            field = FindSlot(type, holder);
+            if (field is null) return;
+            SlotFields[type] = field;
+        }
+        if (ReferenceEquals(field.GetValue(null), holder)) _held[holder] = field;
     }
 
     internal void Forget(Component holder) => _held.Remove(holder);
