@@ -5,6 +5,7 @@ using Quiverfall.Engine.Navigation;
 using Quiverfall.Engine.Physics;
 using Quiverfall.Engine.Rendering;
 using Quiverfall.Engine.Scenes;
+using Quiverfall.Game.Actors;
 using Quiverfall.Game.Core;
 using Quiverfall.Game.Gameplay;
 
