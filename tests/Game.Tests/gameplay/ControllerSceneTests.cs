@@ -21,8 +21,7 @@ public class ControllerSceneTests
 
         public RunningGame()
         {
-            EngineSetup.Install(World, windowed: false, scriptedInput: true);
-            SceneCatalog.Register(World);
+            GameInstaller.Install(World, new GameSetup());
             World.Scenes.LoadSceneNow(SceneCatalog.FirstScene);
             while (!LevelStarted() && Frames < 120) Step();
             Assert.True(LevelStarted(), "no level started");
