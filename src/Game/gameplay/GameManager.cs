@@ -242,6 +242,8 @@ public sealed class GameManager : Component
         SetActive(ControllerCanves, true);
         SetActive(PlayerHudCanves, true);
         gameplayState = GameplayState.OnGoing;
+        // Kills that came in behind the lose screen were held; the point they cleared lets the player go now.
+        if (controller.Exists()) controller.SettleHeldKills();
     }
 
     public void ChangeTime(float TimeValue) => World.Time.TimeScale = TimeValue;
