@@ -6,7 +6,7 @@ namespace Quiverfall.Engine.Scenes;
 
 /// <summary>
 /// One running game: its objects, scenes, clocks, scheduler and engine systems, and the frame that drives them.
-/// A frame: input, clocks, physics, scene start, frame updates, delayed calls, routines, animation,
+/// A frame: input, clocks, physics, scene start, work posted from other threads, frame updates, delayed calls, routines, animation,
 /// after-frame updates, then destroys and scene loads, then end-of-frame systems.
 /// </summary>
 public sealed class World
@@ -22,16 +22,19 @@ public sealed class World
     private readonly List<(FramePhase Phase, int Order, IFrameSystem System)> _systems = new();
     private readonly List<IDrawSystem> _drawSystems = new();
     private readonly List<Component> _scratchComponents = new();
+    private readonly Action<Exception> _reportDispatched;
     private int _buildDepth;
     private bool _inFrame;
 
     public World(Log? log = null, PreferencesStore? prefs = null, int? randomSeed = null)
     {
         Log = log ?? new Log();
+        _reportDispatched = e => ReportException(e, null);
         Time = new Clock();
         Scenes = new SceneManager(this);
         DelayedCalls = new DelayedCallScheduler(this);
         Routines = new RoutineRunner(this);
+        MainThread = new MainThreadDispatcher();
         Prefs = prefs ?? new PreferencesStore(Log);
         Application = new ApplicationServices(this, random: new GameRandom(randomSeed));
         AddSystem(new PreferencesSaver(Prefs), FramePhase.EndOfFrame, int.MaxValue);
@@ -48,6 +51,9 @@ public sealed class World
     public SceneManager Scenes { get; }
     public DelayedCallScheduler DelayedCalls { get; }
     public RoutineRunner Routines { get; }
+
+    /// <summary>Where callbacks from other threads post the work that must run on the main thread.</summary>
+    public MainThreadDispatcher MainThread { get; }
 
     /// <summary>Exceptions thrown by component callbacks, routines and delayed calls; each was logged with its stack.</summary>
     public int ExceptionCount { get; private set; }
@@ -392,6 +398,7 @@ public sealed class World
             Time.Advance(realDelta);
             RunSystems(FramePhase.Physics);
             RunStarts();
+            MainThread.RunPending(_reportDispatched);
             RunUpdates();
             DelayedCalls.Run();
             Routines.Run();
