@@ -1,9 +1,11 @@
 using System.Numerics;
 using Quiverfall.Content.Effects;
+using Quiverfall.Content.MapBuilding;
 using Quiverfall.Engine.Physics;
 using Quiverfall.Engine.Rendering;
 using Quiverfall.Engine.Scenes;
 using Quiverfall.Game.Actors;
+using Quiverfall.Game.Tests.Gameplay;
 
 namespace Quiverfall.Game.Tests.Actors;
 
@@ -51,6 +53,26 @@ public sealed class HazardTests
             else Assert.All(pieces, p => Assert.True(p.Exists(), $"piece gone alone at frame {i}"));
         }
         Assert.Equal(frames, gone);
+    }
+
+    [Fact]
+    public void A_map_barrels_pieces_stay_their_authored_life_from_the_explosion()
+    {
+        var level = new LevelScene(level: 5);
+        level.ToFirstPoint();
+        var barrel = level.World.FindComponent<ExplosiveScript>();
+        Assert.NotNull(barrel);
+        var pieces = barrel.BrokenParts;
+        Assert.NotEmpty(pieces);
+
+        barrel.ExplodeObject();
+        int frames = 0;
+        while (frames < 1000 && pieces.Any(p => p.Exists()))
+        {
+            level.Step();
+            frames++;
+        }
+        Assert.Equal((int)(CombatProps.PieceLife * 60f), frames);
     }
 
     [Fact]
