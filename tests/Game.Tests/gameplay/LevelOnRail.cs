@@ -20,9 +20,8 @@ public sealed class LevelOnRail
         prefs.SetInt(GameDataHandler.ini_system_values, 1);
         prefs.SetInt(GameDataHandler.LevelNumber, level);
         World = new World(log, prefs, randomSeed: 7) { RethrowExceptions = true };
-        EngineSetup.Install(World, windowed: false, scriptedInput: true);
+        GameInstaller.Install(World, new GameSetup());
         Input = (ScriptedInputSource)World.RequireService<InputState>().Source;
-        SceneCatalog.Register(World);
         World.Scenes.LoadSceneNow(SceneCatalog.FirstScene);
         while (!(ControllerManager.instance.Exists() && ReferenceEquals(ControllerManager.instance.World, World)) && Frames < 120) Step();
         Player = ControllerManager.instance!;
