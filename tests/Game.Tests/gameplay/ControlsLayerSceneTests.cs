@@ -10,8 +10,8 @@ public class ControlsLayerSceneTests
     [Fact]
     public void Space_shoots_nothing_under_the_pause_screen_or_the_settings_panel_and_shoots_again_after()
     {
-        var level = new LevelScene(level: 2);
-        level.ToFirstPoint();
+        var level = new LevelOnRail(2);
+        Assert.True(level.WaitAtPoint(0));
         var game = GameManager.instance!;
         var player = ControllerManager.instance!;
         var settings = level.World.FindComponent<SettingsPanelToggle>()!;

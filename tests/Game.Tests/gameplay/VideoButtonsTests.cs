@@ -11,8 +11,8 @@ public class VideoButtonsTests
     [InlineData(false)]
     public void The_end_screens_offer_only_the_plain_way_on(bool won)
     {
-        var level = new LevelScene(level: 2);
-        level.ToFirstPoint();
+        var level = new LevelOnRail(2);
+        Assert.True(level.WaitAtPoint(0));
         var game = GameManager.instance!;
         ref var ui = ref game.AllGameplayUiRefrences;
         if (won) game.GameEnd_Won(); else game.GameEnd_Lose(true);

@@ -58,8 +58,8 @@ public sealed class HazardTests
     [Fact]
     public void A_map_barrels_pieces_stay_their_authored_life_from_the_explosion()
     {
-        var level = new LevelScene(level: 5);
-        level.ToFirstPoint();
+        var level = new LevelOnRail(5);
+        Assert.True(level.WaitAtPoint(0));
         var barrel = level.World.FindComponent<ExplosiveScript>();
         Assert.NotNull(barrel);
         var pieces = barrel.BrokenParts;

@@ -12,8 +12,8 @@ public class SlowMotionSoundTests
     [InlineData(600)]
     public void The_sound_stays_for_its_clip_whether_the_arrow_lands_early_or_late(int slowFrames)
     {
-        var level = new LevelScene(level: 2);
-        level.ToFirstPoint();
+        var level = new LevelOnRail(2);
+        Assert.True(level.WaitAtPoint(0));
         var checker = EnemyTargetChecker.instance!;
         var sound = checker.SlowMoAudioObject!;
         int clipFrames = (int)MathF.Ceiling(SoundLibrary.Shared.SlowMotion.Length * 60f);
