@@ -81,7 +81,10 @@ public sealed class LevelSelectionScript : Component
 
     public void SetScrollValue()
     {
-        if (scrollRect.Exists()) scrollRect.NormalizedPosition = StartScrollPosition;
+        if (!scrollRect.Exists()) return;
+        // Freshly made buttons are laid out only at the end of the frame; the position is relative to that layout.
+        UISystem.Layout(scrollRect.Transform);
+        scrollRect.NormalizedPosition = StartScrollPosition;
     }
 
     public IEnumerator PlayLevelButtonAnimations()

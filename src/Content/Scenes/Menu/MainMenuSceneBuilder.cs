@@ -50,8 +50,10 @@ public sealed class MainMenuSceneBuilder : ISceneBuilder
         var screen = Screen(world, canvas, "MainMenuScreen", MenuItemType.MainMenu, header: true);
         var t = screen.Transform;
         var column = Rect(world, "Column", t, Right, new Vector2(-60f, -30f), new Vector2(440f, 470f));
-        Label(world, column.Transform, "Title", "QUIVERFALL", 64, MenuColors.Title, Top, new Vector2(0f, 0f), new Vector2(440f, 80f));
-        Label(world, column.Transform, "Tagline", "Draw. Aim. Let fly.", 28, MenuColors.Body, Top, new Vector2(0f, -78f), new Vector2(440f, 40f));
+        var plate = Rect(world, "TitlePlate", column.Transform, Top, Vector2.Zero, new Vector2(440f, 130f));
+        Panel(plate.SceneObject, MenuColors.Plate);
+        Label(world, plate.Transform, "Title", "QUIVERFALL", 64, MenuColors.Title, Top, new Vector2(0f, -8f), new Vector2(440f, 80f));
+        Label(world, plate.Transform, "Tagline", "Draw. Aim. Let fly.", 28, MenuColors.Body, Top, new Vector2(0f, -80f), new Vector2(440f, 40f));
         var play = Button(world, column.Transform, "PlayBtn", "PLAY", MenuColors.Go, Centre, new Vector2(0f, -10f), new Vector2(340f, 96f), 44);
         var shopButton = Button(world, column.Transform, "ShopBtn", "Shop", MenuColors.Info, Centre, new Vector2(0f, -130f), new Vector2(340f, 72f), 32);
         var exit = Button(world, t, "ExitBtn", "Quit", MenuColors.Warn, BottomRight, new Vector2(-40f, 36f), new Vector2(160f, 60f), 28);

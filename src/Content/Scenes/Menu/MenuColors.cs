@@ -6,7 +6,7 @@ namespace Quiverfall.Content.Scenes.Menu;
 public static class MenuColors
 {
     public static readonly Color Backdrop = new(0.07f, 0.09f, 0.12f, 1f);
-    public static readonly Color Card = new(0.09f, 0.11f, 0.17f, 0.95f);
+    public static readonly Color Card = new(0.09f, 0.11f, 0.17f, 1f);
     public static readonly Color Plate = new(0.03f, 0.04f, 0.07f, 0.78f);
     public static readonly Color Dim = new(0f, 0f, 0f, 0.55f);
     public static readonly Color Gold = new(1f, 0.84f, 0.3f);

@@ -35,7 +35,7 @@ public static class MenuDioramaBuilder
         Prop(world, root.Transform, "Tree", JungleMeshes.BroadleafTree(6f, 5), new Vector3(-8f, 0f, 12f), 0f);
         Prop(world, root.Transform, "Rock", JungleMeshes.Rock(new Vector3(1.6f, 1f, 1.3f), 2), new Vector3(-2.2f, 0f, 2.6f), 30f);
         Prop(world, root.Transform, "Bush", JungleMeshes.Bush(1.3f, 4), new Vector3(2.4f, 0f, 3.4f), 0f);
-        Prop(world, root.Transform, "Log", JungleMeshes.Log(new Vector3(2.4f, 0.45f, 0.45f)), new Vector3(1.9f, 0f, -0.4f), 70f);
+        Prop(world, root.Transform, "Log", JungleMeshes.Log(new Vector3(2.4f, 0.45f, 0.45f)), new Vector3(-3.4f, 0f, 4.6f), 20f);
         Prop(world, root.Transform, "Fence", JungleMeshes.Fence(6f), new Vector3(-5.5f, 0f, 2f), 80f);
 
         var character = Archer(world, root.Transform);
@@ -57,7 +57,7 @@ public static class MenuDioramaBuilder
         var figure = PlayerArcherRig.Build(world, holder.Transform, material);
         var root = figure.Transform;
         var bowHand = root.Find("Hips/Spine/Chest/ShoulderL/ForearmL/HandL")!;
-        var drawHand = root.Find("Hips/Spine/Chest/ShoulderR/ForearmR/HandR")!;
+        var chest = root.Find("Hips/Spine/Chest")!;
 
         var selector = figure.SceneObject.AddComponent<MainMenuPlayerItemSelector>();
         selector.myCharacterSkin = root.Find(PlayerArcherRig.ClothesName)!.SceneObject.GetComponent<SkinnedMeshRenderer>();
@@ -76,9 +76,10 @@ public static class MenuDioramaBuilder
         for (int i = 0; i < ArrowModels.Count; i++)
         {
             var model = ArrowModels.BuildTemplate(world, i);
-            var arrow = world.Instantiate(model.Template, drawHand);
-            arrow.Transform.LocalPosition = new Vector3(0f, -0.06f, model.Length * 0.5f);
-            arrow.Transform.LocalRotation = QuaternionMath.Euler(-70f, 0f, 0f);
+            // The equipped arrow rides on the archer's back, its head down and its fletching over the shoulder.
+            var arrow = world.Instantiate(model.Template, chest);
+            arrow.Transform.LocalPosition = new Vector3(0.08f, 0.05f, -0.16f);
+            arrow.Transform.LocalRotation = QuaternionMath.Euler(-90f, 0f, -20f);
             selector.AllCharacterArrows[i] = arrow;
         }
         return holder;

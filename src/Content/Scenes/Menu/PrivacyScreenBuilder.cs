@@ -12,8 +12,9 @@ namespace Quiverfall.Content.Scenes.Menu;
 public static class PrivacyScreenBuilder
 {
     public const string Text =
-        "Quiverfall keeps your progress and settings on this computer and records how levels are played, " +
-        "so we can make the game better. Please read our privacy policy and accept it to start playing.";
+        "Quiverfall keeps your progress and settings on this computer\n" +
+        "and records how levels are played, so we can make the game better.\n" +
+        "Please read our privacy policy and accept it to start playing.";
 
     private static readonly Vector2 Centre = new(0.5f, 0.5f), Top = new(0.5f, 1f), Bottom = new(0.5f, 0f);
 
@@ -24,7 +25,7 @@ public static class PrivacyScreenBuilder
         var card = Rect(world, "Card", screen.Transform, Centre, Vector2.Zero, new Vector2(760f, 440f));
         Panel(card.SceneObject, MenuColors.Card);
         Label(world, card.Transform, "Title", "Privacy Policy", 48, MenuColors.Title, Top, new Vector2(0f, -26f), new Vector2(700f, 64f));
-        var body = Label(world, card.Transform, "Text", Text, 28, MenuColors.Body, Centre, new Vector2(0f, 20f), new Vector2(660f, 200f));
+        var body = Label(world, card.Transform, "Text", Text, 26, MenuColors.Body, Centre, new Vector2(0f, 20f), new Vector2(700f, 200f));
         body.Alignment = TextAnchor.MiddleCenter;
         var link = Button(world, card.Transform, "PrivacyPolicyBtn", "Read the policy", MenuColors.Info, Bottom, new Vector2(-170f, 40f), new Vector2(300f, 72f), 28);
         var accept = Button(world, card.Transform, GameBot.PrivacyAcceptName, "Accept", MenuColors.Go, Bottom, new Vector2(170f, 40f), new Vector2(300f, 72f), 30);
