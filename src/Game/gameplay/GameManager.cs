@@ -4,9 +4,12 @@ using Quiverfall.Engine.Platform;
 using Quiverfall.Engine.Rendering;
 using Quiverfall.Engine.Scenes;
 using Quiverfall.Engine.Timing;
+using Quiverfall.Game.Ads;
+using Quiverfall.Game.Analytics;
 using Quiverfall.Game.Audio;
 using Quiverfall.Game.Core;
 using Quiverfall.Game.Data;
+using Quiverfall.Game.Menus;
 
 namespace Quiverfall.Game.Gameplay;
 
@@ -223,6 +226,8 @@ public sealed class GameManager : Component
         SetActive(ControllerCanves, false);
         SetActive(ui.YouDiedTextObj, Died);
         SetActive(ui.OutOfArrowsTextObj, !Died);
+        if (World.Application.InternetReachability == NetworkReachability.NotReachable && ui.BtnLoseRevive.Exists())
+            ui.BtnLoseRevive.SceneObject.SetActive(false);
         StartRoutine(LoseProcess());
         // The level-end event (AnalyticsManager.SendLevelEnd, "lose") lands with the analytics facade.
     }
@@ -291,9 +296,10 @@ public sealed class GameManager : Component
         ref var ui = ref AllGameplayUiRefrences;
         if (ui.PauseBtn.Exists()) ui.PauseBtn.SceneObject.SetActive(false);
         SetActive(ui.PauseScreen, false);
-        // MenuManager.IsLoadedFromSplash = true lands with the main menu; AB_testing_Script.ShowAdsmob with the ads.
+        MenuManager.IsLoadedFromSplash = true;
+        if (SingleInstance.TryGet(AB_testing_Script.I, out var ab)) ab.ShowAdsmob();
         GototMainMenu();
-        // The level-end event (AnalyticsManager.SendLevelEnd, "leave") lands with the analytics facade.
+        if (SingleInstance.TryGet(AnalyticsManager.Instance, out var analytics)) analytics.SendLevelEnd(CurrentLevelNumber(), "leave");
     }
 
     public void GototMainMenu()
@@ -305,9 +311,7 @@ public sealed class GameManager : Component
     public IEnumerator DelayedMenu()
     {
         yield return new WaitForRealSeconds(3f);
-        if (World.Scenes.IsRegistered((int)SceneNames.MainMenu)) World.Scenes.LoadScene((int)SceneNames.MainMenu);
-        // Until the main menu exists the way out leads straight into the stored level, as the start-up scene does.
-        else if (MissionDataHandler.instance.Exists()) MissionDataHandler.instance.ActivateLevel();
+        World.Scenes.LoadScene((int)SceneNames.MainMenu);
     }
 
     public void OnRestart()
@@ -332,7 +336,7 @@ public sealed class GameManager : Component
 
     public void OnBtnWinClaim()
     {
-        // The double-reward video (AdsScript.ShowRewardedVideo with WinClaimReward, "Win Claim Reward") lands with the ads.
+        if (SingleInstance.TryGet(AdsScript.Instance, out var ads)) ads.ShowRewardedVideo(VideoType.WinClaimReward, "Win Claim Reward");
     }
 
     public void OnBtnWinClaim_Proceess()
@@ -353,7 +357,7 @@ public sealed class GameManager : Component
     public void OnBtnLoseRevive()
     {
         gameplayState = GameplayState.Revive;
-        // The revive video (AdsScript.ShowRewardedVideo with LosePlayerRevive, "Lose Player Revive") lands with the ads.
+        if (SingleInstance.TryGet(AdsScript.Instance, out var ads)) ads.ShowRewardedVideo(VideoType.LosePlayerRevive, "Lose Player Revive");
     }
 
     public void OnRateUsClicked()
