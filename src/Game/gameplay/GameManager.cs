@@ -44,6 +44,7 @@ public sealed class GameManager : Component
     public bool IsInTutorial;
 
     private int _shownArrows = int.MinValue;
+    private bool _winRewardTaken;
 
     protected override void Awake() => SingleInstance.Claim(ref instance, this);
 
@@ -329,6 +330,7 @@ public sealed class GameManager : Component
 
     public void OnBtnWin()
     {
+        if (!TakeWinReward()) return;
         if (GameDataHandler.instance.Exists()) GameDataHandler.instance.AddGoldValue(TotalKillsRewards);
         SetActive(AllGameplayUiRefrences.WinScreen, false);
         GototMainMenu();
@@ -341,6 +343,7 @@ public sealed class GameManager : Component
 
     public void OnBtnWinClaim_Proceess()
     {
+        if (!TakeWinReward()) return;
         TotalKillsRewards *= 2;
         SetText(AllGameplayUiRefrences.TotalKillsRewardsText, TotalKillsRewards.ToString(CultureInfo.InvariantCulture));
         if (GameDataHandler.instance.Exists()) GameDataHandler.instance.AddGoldValue(TotalKillsRewards);
@@ -374,6 +377,17 @@ public sealed class GameManager : Component
         SetActive(ui.TutorialSet1, step == 1);
         SetActive(ui.TutorialSet2, step == 2);
         SetActive(ui.TutorialSet3, step == 3);
+    }
+
+    /// <summary>
+    /// A level's win pays and leaves once. A video's reward can arrive after the player has already pressed on (the
+    /// direct network reports half a second after the video closes); that late reward then finds it paid.
+    /// </summary>
+    private bool TakeWinReward()
+    {
+        if (_winRewardTaken) return false;
+        _winRewardTaken = true;
+        return true;
     }
 
     private static int CurrentLevelNumber() => GameDataHandler.instance.Exists() ? GameDataHandler.instance.CurrentLevelNumber : 1;

@@ -29,7 +29,7 @@ public sealed class MainMenuHandler : Component
         SetActive(SkinCamera, false);
         SetActive(CharacterObject, false);
         if (SingleInstance.TryGet(MenuManager.instance, out var menus)) menus.OpenMenu(MenuItemType.Shop);
-        // The shop's reset to the equipped items on its bow panel (ShopMenuHandler.instance.OnBtnCloseClick(false)) lands with the shop.
+        if (SingleInstance.TryGet(ShopMenuHandler.instance, out var shop)) shop.OnBtnCloseClick(false);
     }
 
     private static void SetActive(SceneObject? obj, bool active)

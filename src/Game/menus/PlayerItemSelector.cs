@@ -31,9 +31,9 @@ public sealed class PlayerItemSelector : Component
 
     protected override void Start()
     {
-        SelectSkinById(RetriveSelectedDataOf(nameOfCharacter));
-        SelectArrowById(RetriveSelectedDataOf(nameOfArrow));
-        SelectBowById(RetriveSelectedDataOf(nameOfBow));
+        SelectSkinById(ShopTryOut.ItemToWear(World.Prefs, nameOfCharacter, RetriveSelectedDataOf(nameOfCharacter)));
+        SelectArrowById(ShopTryOut.ItemToWear(World.Prefs, nameOfArrow, RetriveSelectedDataOf(nameOfArrow)));
+        SelectBowById(ShopTryOut.ItemToWear(World.Prefs, nameOfBow, RetriveSelectedDataOf(nameOfBow)));
     }
 
     public int RetriveSelectedDataOf(string nameOf) => ItemDressing.SelectedIndexOf(nameOf);
