@@ -2,6 +2,7 @@ using Quiverfall.Engine.Scenes;
 using Quiverfall.Game.Analytics;
 using Quiverfall.Game.Core;
 using Quiverfall.Game.Gameplay;
+using Quiverfall.Game.Menus;
 
 namespace Quiverfall.Game.Ads;
 
@@ -62,11 +63,22 @@ public sealed class OnRewardedComplete : Component
                 loser.OnBtnLoseRevive_Process();
                 return true;
             case VideoType.ShopItemReward:
+                if (!ReceiverExists(ShopMenuHandler.instance, type, out var shop)) return false;
+                shop.OnRewardItemSkin_GiveReward();
+                return true;
             case VideoType.WinBoxReward:
+                if (!ReceiverExists(WinScreenRewardsScript.instance, type, out var box)) return false;
+                box.SelectedRewardsGiveCall();
+                box.OnClaimNoThanks();
+                return true;
             case VideoType.FreeCoinsReward:
+                if (!ReceiverExists(FreeRewardsCallings.instance, type, out var coins)) return false;
+                coins.FreeCoinsRewads_Give();
+                return true;
             case VideoType.FreeExtraArrowReward:
-                World.Log.Debug($"Rewarded video for {type}: no receiver is loaded; the reward is skipped.");
-                return false;
+                if (!ReceiverExists(FreeRewardsCallings.instance, type, out var arrows)) return false;
+                arrows.FreeArrowsRewards_Give();
+                return true;
             default:
                 return false;
         }
