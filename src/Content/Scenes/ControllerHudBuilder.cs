@@ -264,6 +264,7 @@ public static class ControllerHudBuilder
         ui.TotalHeadShotsText = Label(world, card.Transform, "TotalHeadShotsText", "0", 34, Color.White, Centre, new Vector2(90f, -70f), new Vector2(100f, 40f));
         ui.BtnWinClaimNext = Button(world, card.Transform, "BtnWinClaimNext", "x2 Reward", Info, Bottom, new Vector2(-150f, 40f), new Vector2(260f, 70f));
         ui.BtnWinNext = Button(world, card.Transform, "BtnWinNext", "Continue", Go, Bottom, new Vector2(150f, 40f), new Vector2(260f, 70f));
+        Rewards.WinRewardBoxBuilder.Build(world, ui.WinScreen, card.Transform, new Vector2(0f, -122f));
     }
 
     private static AnimatorController? _chest;

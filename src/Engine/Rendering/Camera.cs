@@ -26,9 +26,17 @@ public sealed class Camera : Component
     /// <summary>Fill the screen with the sky colour of the render settings instead of <see cref="backgroundColor"/>.</summary>
     public bool useSkyColor = true;
 
+    /// <summary>
+    /// A picture to take instead of drawing to the screen: the backend renders this camera's view once into a
+    /// render texture, copies it into the sprite's pixels and switches the camera off. Such a camera is never the main one.
+    /// </summary>
+    public UI.Sprite? targetSprite;
+
     public static Camera? GetMain(World world) => RenderWorld.For(world).MainCamera;
 
-    public float Aspect => (float)World.Screen.Width / Math.Max(1, World.Screen.Height);
+    public float Aspect => targetSprite is { } picture
+        ? (float)picture.Width / picture.Height
+        : (float)World.Screen.Width / Math.Max(1, World.Screen.Height);
 
     public Vector3 WorldToScreenPoint(Vector3 worldPoint)
     {

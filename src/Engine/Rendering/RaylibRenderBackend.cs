@@ -37,15 +37,51 @@ public sealed unsafe class RaylibRenderBackend : IDrawSystem, IShutdownSystem
     public void Draw(World world)
     {
         EnsureLoaded();
+        while (_render.PendingPictureCamera is { } pictureCamera) TakePicture(pictureCamera, world);
         var settings = _render.Settings;
         var camera = _render.MainCamera;
         var sky = camera is null || camera.useSkyColor ? settings.SkyColor : camera.backgroundColor;
         Raylib.ClearBackground(ToRl(sky));
         if (camera is null) return;
+        DrawView(camera, world, (float)world.Screen.Width / Math.Max(1, world.Screen.Height));
+    }
 
+    /// <summary>Renders the camera's view once into a render texture of the sprite's size, copies it into the sprite and switches the camera off.</summary>
+    private void TakePicture(Camera camera, World world)
+    {
+        var sprite = camera.targetSprite!;
+        camera.Enabled = false;
+        var target = Raylib.LoadRenderTexture(sprite.Width, sprite.Height);
+        try
+        {
+            Raylib.BeginTextureMode(target);
+            var background = camera.useSkyColor ? _render.Settings.SkyColor : camera.backgroundColor;
+            Raylib.ClearBackground(ToRl(background));
+            DrawView(camera, world, camera.Aspect);
+            Raylib.EndTextureMode();
+            var image = Raylib.LoadImageFromTexture(target.Texture);
+            try
+            {
+                if (image.Format != PixelFormat.UncompressedR8G8B8A8) Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+                sprite.SetPixelsBottomUp(new ReadOnlySpan<byte>(image.Data, sprite.Width * sprite.Height * 4));
+            }
+            finally
+            {
+                Raylib.UnloadImage(image);
+            }
+        }
+        finally
+        {
+            Raylib.UnloadRenderTexture(target);
+        }
+    }
+
+    private void DrawView(Camera camera, World world, float aspect)
+    {
+        var settings = _render.Settings;
         var gatherer = _render.Gatherer;
         gatherer.Gather(camera);
-        BeginCamera(camera, world);
+        BeginCamera(camera, world, aspect);
         SetFrameUniforms(camera, settings);
         LastMeshDrawCalls = 0;
 
@@ -93,7 +129,7 @@ public sealed unsafe class RaylibRenderBackend : IDrawSystem, IShutdownSystem
         _loaded = true;
     }
 
-    private void BeginCamera(Camera camera, World world)
+    private void BeginCamera(Camera camera, World world, float aspect)
     {
         var t = camera.Transform;
         var position = t.Position;
@@ -111,7 +147,6 @@ public sealed unsafe class RaylibRenderBackend : IDrawSystem, IShutdownSystem
         Rlgl.DrawRenderBatchActive();
         Rlgl.MatrixMode(MatrixMode.Projection);
         Rlgl.LoadIdentity();
-        float aspect = (float)world.Screen.Width / Math.Max(1, world.Screen.Height);
         Rlgl.MultMatrixf(Raymath.MatrixPerspective(camera.fieldOfView * MathF.PI / 180f, aspect, camera.nearClipPlane, camera.farClipPlane));
         Rlgl.MatrixMode(MatrixMode.ModelView);
     }

@@ -39,12 +39,26 @@ public sealed class RenderWorld : IFrameSystem
             for (int i = 0; i < Cameras.Count; i++)
             {
                 var c = Cameras[i];
-                if (c is null || !c.IsActiveAndEnabled) continue;
+                if (c is null || !c.IsActiveAndEnabled || c.targetSprite is not null) continue;
                 bool tagged = c.SceneObject.CompareTag(Camera.MainCameraTag);
                 bool bestTagged = best is not null && best.SceneObject.CompareTag(Camera.MainCameraTag);
                 if (best is null || (tagged && !bestTagged) || (tagged == bestTagged && c.depth > best.depth)) best = c;
             }
             return best;
+        }
+    }
+
+    /// <summary>The first enabled camera with a picture to take, if any.</summary>
+    public Camera? PendingPictureCamera
+    {
+        get
+        {
+            for (int i = 0; i < Cameras.Count; i++)
+            {
+                var c = Cameras[i];
+                if (c is not null && c.IsActiveAndEnabled && c.targetSprite is not null) return c;
+            }
+            return null;
         }
     }
 

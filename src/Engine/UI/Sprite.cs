@@ -55,6 +55,15 @@ public sealed class Sprite
         _pixels[i + 3] = ToByte(color.a);
     }
 
+    /// <summary>Takes a whole picture of RGBA rows, the bottom row first (as a GPU texture reads back), and applies it.</summary>
+    public void SetPixelsBottomUp(ReadOnlySpan<byte> rgba)
+    {
+        int row = Width * 4;
+        if (rgba.Length < row * Height) throw new ArgumentException($"{rgba.Length} bytes cannot fill a {Width}x{Height} sprite.", nameof(rgba));
+        for (int y = 0; y < Height; y++) rgba.Slice((Height - 1 - y) * row, row).CopyTo(_pixels.AsSpan(y * row, row));
+        Apply();
+    }
+
     public Color GetPixel(int x, int y)
     {
         int i = (y * Width + x) * 4;

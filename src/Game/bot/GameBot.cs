@@ -40,6 +40,7 @@ public sealed class GameBot : IFrameSystem
     private readonly ScriptedInputSource _input;
     private readonly BotSettings _settings;
     private readonly BotTargetChooser _targets;
+    private readonly BotShopping _shopping = new();
     private Vector2 _pointer;
     private bool _held;
     private BotShotStep _step;
@@ -49,6 +50,9 @@ public sealed class GameBot : IFrameSystem
     private bool _endCounted;
     private bool _clicked;
     private bool _videoTried;
+    private bool _boxVideoTried;
+    private bool _boxAnswered;
+    private double _boxShownAt;
     private int _shots;
     private int _lastArrows = int.MaxValue;
     private int _phaseFrames;
@@ -133,13 +137,21 @@ public sealed class GameBot : IFrameSystem
         var open = menus.OpenScreen;
         Phase = open is not null && open.MenuItemIs == MenuItemType.Levels ? BotPhase.LevelList : BotPhase.Menu;
         if (open is null) return;
+        bool shopDue = _shopping.IsDue(LevelsEnded);
         switch (open.MenuItemIs)
         {
             case MenuItemType.MainMenu:
-                PressButton(open.BtnNext);
+                if (shopDue) PressNamed(open.Transform, BotShopping.ShopButtonName);
+                else PressButton(open.BtnNext);
                 break;
             case MenuItemType.Levels:
-                PressNamed(open.Transform, LevelPlayName);
+                if (shopDue) PressButton(open.BtnBack);
+                else PressNamed(open.Transform, LevelPlayName);
+                break;
+            case MenuItemType.Shop:
+                if (!MenuPressDue) break;
+                if (Live(ShopMenuHandler.instance) is { } shop) PressButton(_shopping.NextPress(shop, open.Transform, LevelsEnded, _world.Log));
+                else PressButton(open.BtnBack);
                 break;
             case MenuItemType.Empty:
                 break;
@@ -180,6 +192,8 @@ public sealed class GameBot : IFrameSystem
             _endCounted = false;
             _clicked = false;
             _videoTried = false;
+            _boxVideoTried = false;
+            _boxAnswered = false;
             _endShownAt = -1;
             return game.gameplayState != GameplayState.OnGoing;
         }
@@ -204,6 +218,7 @@ public sealed class GameBot : IFrameSystem
             return true;
         }
         if (shown < ButtonAfterEndSeconds) return true;
+        if (won && AnswerRewardBox(shown)) return true;
         var offer = won ? ui.BtnWinClaimNext : ui.BtnLoseRevive;
         if (!_videoTried && VideoReady() && offer.Exists() && offer.SceneObject.ActiveInHierarchy)
         {
@@ -218,9 +233,37 @@ public sealed class GameBot : IFrameSystem
             {
                 ClickButton(button);
                 _clicked = true;
+                if (won) LogLeavingWin(game);
             }
         }
         return true;
+    }
+
+    /// <summary>The reward box's pop-up over the win screen: claim by video when one is ready, else no thanks. True while it shows.</summary>
+    private bool AnswerRewardBox(double shown)
+    {
+        var box = Live(WinScreenRewardsScript.instance);
+        if (box is null || !box.RewardsPopUp.Exists() || !box.RewardsPopUp.ActiveInHierarchy) return false;
+        var claim = box.ClaimRewardButton;
+        if (!_boxVideoTried && VideoReady() && claim.Exists() && claim.SceneObject.ActiveInHierarchy)
+        {
+            ClickButton(claim);
+            _boxVideoTried = true;
+            _boxShownAt = shown;
+            return true;
+        }
+        if (!_boxAnswered && (!_boxVideoTried || shown - _boxShownAt >= VideoPatienceSeconds) && box.ClaimNoThanks.Exists())
+        {
+            ClickButton(box.ClaimNoThanks);
+            LogLeavingWin(Live(GameManager.instance));
+            _boxAnswered = true;
+        }
+        return true;
+    }
+
+    private void LogLeavingWin(GameManager? game)
+    {
+        if (game is not null) _world.Log.Debug("Bot: leaves the win screen with its reward of " + game.TotalKillsRewards.ToString(System.Globalization.CultureInfo.InvariantCulture) + " gold");
     }
 
     private static bool VideoReady() =>
@@ -345,9 +388,11 @@ public sealed class GameBot : IFrameSystem
     }
 
     /// <summary>Presses a menu button once its screen has settled, and again only if the first press changed nothing.</summary>
+    private bool MenuPressDue => _phaseFrames >= MenuPressFrames && _phaseFrames % MenuPressFrames == 0;
+
     private void PressButton(Button? button)
     {
-        if (_phaseFrames < MenuPressFrames || _phaseFrames % MenuPressFrames != 0) return;
+        if (!MenuPressDue) return;
         if (!button.Exists() || !button.SceneObject.ActiveInHierarchy) return;
         ClickButton(button);
     }

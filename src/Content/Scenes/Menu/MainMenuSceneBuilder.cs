@@ -1,6 +1,7 @@
 using System.Numerics;
 using Quiverfall.Engine.Scenes;
 using Quiverfall.Engine.UI;
+using Quiverfall.Content.Scenes.Shop;
 using Quiverfall.Game.Bot;
 using Quiverfall.Game.Core;
 using Quiverfall.Game.Menus;
@@ -25,9 +26,15 @@ public sealed class MainMenuSceneBuilder : ISceneBuilder
         var canvas = world.CreateObject("MenuCanvas").AddComponent<Canvas>();
         var (_, miniHeader) = MenuHeaderBuilder.Build(world, canvas.Transform, managers);
 
-        var main = MainScreen(world, canvas.Transform, diorama, miniHeader);
-        var shop = ShopScreen(world, canvas.Transform);
+        managers.AddComponent<FreeRewardsCallings>();
+        var selector = diorama.CharacterObject.GetComponentsInChildren<MainMenuPlayerItemSelector>()[0];
+        var display = ShopDisplayBuilder.Build(world, diorama.ShopObjcets, selector);
+        ItemPictureBooth.Build(world);
+
+        var main = MainScreen(world, canvas.Transform, diorama with { CharacterObject = display.MenuOnlyProps }, miniHeader);
+        var shop = Screen(world, canvas.Transform, "ShopScreen", MenuItemType.Shop, header: true);
         var (levels, levelList) = LevelsScreen(world, canvas.Transform);
+        ShopScreenBuilder.Build(world, shop, managers, selector, display, levelList);
         var exit = ExitScreen(world, canvas.Transform);
         var empty = Screen(world, canvas.Transform, "EmptyScreen", MenuItemType.Empty, header: false);
         menus.Menus = [main, shop, levels, exit, empty];
@@ -56,6 +63,7 @@ public sealed class MainMenuSceneBuilder : ISceneBuilder
         Label(world, plate.Transform, "Tagline", "Draw. Aim. Let fly.", 28, MenuColors.Body, Top, new Vector2(0f, -80f), new Vector2(440f, 40f));
         var play = Button(world, column.Transform, "PlayBtn", "PLAY", MenuColors.Go, Centre, new Vector2(0f, -10f), new Vector2(340f, 96f), 44);
         var shopButton = Button(world, column.Transform, "ShopBtn", "Shop", MenuColors.Info, Centre, new Vector2(0f, -130f), new Vector2(340f, 72f), 32);
+        FreeRewardsButtons.Build(world, column.Transform, new Vector2(0f, -220f));
         var exit = Button(world, t, "ExitBtn", "Quit", MenuColors.Warn, BottomRight, new Vector2(-40f, 36f), new Vector2(160f, 60f), 28);
 
         var settings = SettingsPanelBuilder.Build(world, t);
@@ -78,20 +86,6 @@ public sealed class MainMenuSceneBuilder : ISceneBuilder
         keys.EnterButton = play;
         keys.EscapeButton = exit;
         keys.UnlessShown = settings.Panel;
-        return screen;
-    }
-
-    private static MenuItemSet ShopScreen(World world, Transform canvas)
-    {
-        var screen = Screen(world, canvas, "ShopScreen", MenuItemType.Shop, header: true);
-        var card = Rect(world, "Card", screen.Transform, Centre, new Vector2(0f, -30f), new Vector2(560f, 300f));
-        Panel(card.SceneObject, MenuColors.Card);
-        Label(world, card.Transform, "Title", "SHOP", 52, MenuColors.Title, Top, new Vector2(0f, -20f), new Vector2(500f, 70f));
-        Label(world, card.Transform, "Soon", "New skins, bows and arrows are on their way.", 26, MenuColors.Body, Centre, new Vector2(0f, 0f), new Vector2(500f, 60f));
-        var back = Button(world, card.Transform, "BackBtn", "Back", MenuColors.Quiet, Bottom, new Vector2(0f, 30f), new Vector2(220f, 64f));
-        screen.BtnBack = back;
-        screen.BackTo = MenuItemType.MainMenu;
-        screen.SceneObject.AddComponent<ScreenKeys>().EscapeButton = back;
         return screen;
     }
 

@@ -15,8 +15,6 @@ namespace Quiverfall.Content.Scenes.Menu;
 /// </summary>
 public static class MenuHeaderBuilder
 {
-    public const string ExtraArrowsEventText = "Free Extra Arrows";
-
     private static readonly Vector2 TopLeft = new(0f, 1f), TopRight = new(1f, 1f), Left = new(0f, 0.5f), Right = new(1f, 0.5f);
 
     public static (HeaderManager Header, SceneObject MiniHeader) Build(World world, Transform canvas, SceneObject managers)
@@ -38,7 +36,7 @@ public static class MenuHeaderBuilder
         var extra = Button(world, bar.Transform, "ExtraArrowsBtn", "+3 Arrows", MenuColors.Info, Left, new Vector2(284f, -4f), new Vector2(190f, 60f), 26);
         extra.OnClick.AddListener(static () =>
         {
-            if (SingleInstance.TryGet(AdsScript.Instance, out var ads)) ads.ShowRewardedVideo(VideoType.FreeExtraArrowReward, ExtraArrowsEventText);
+            if (SingleInstance.TryGet(FreeRewardsCallings.instance, out var rewards)) rewards.OnFreeArrowsRewards();
         });
 
         var links = Rect(world, "MiniHeaderObject", bar.Transform, Right, new Vector2(-24f, -4f), new Vector2(540f, 60f));
