@@ -19,7 +19,7 @@ public sealed class WinScreenRewardsScript : Component
 {
     public const string WinBoxEventText = "Win Box Reward";
     /// <summary>The smallest step the bar climbs per frame, so a step authored as 0 or less still ends.</summary>
-    public const float MinFillAmountInc = 0.001f;
+    public const float MinFillAmountInc = 0.005f;
     /// <summary>Gold offered when the sequence is used up and there are no extras to draw from.</summary>
     public const int NoExtrasCoins = 500;
 
