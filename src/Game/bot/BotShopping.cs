@@ -58,7 +58,7 @@ public sealed class BotShopping
             return ui.BackBtn;
         }
         _bought = target;
-        log.Debug($"Bot: buys {lists[list].nameOfItem} {target.BtnId} for {target.BtnPrice} gold");
+        log.Debug($"Bot: buys {lists[list].nameOfItem} {target.BtnId} for {target.BtnPrice} gold at frame {shop.World.Time.FrameCount}");
         return First(ui.BtnBuy);
     }
 

@@ -109,6 +109,7 @@ public sealed class GameBot : IFrameSystem
         {
             _screenSeen = screen;
             _phaseFrames = 0;
+            if (screen is MenuItemSet shown) _world.Log.Debug($"Bot: sees the {shown.MenuItemIs} screen at frame {_world.Time.FrameCount}");
         }
         _phaseFrames++;
         if (game is not null) PlayLevel(game);
@@ -203,6 +204,7 @@ public sealed class GameBot : IFrameSystem
             _endCounted = true;
             LevelsEnded++;
             _endShownAt = _world.Time.RealTime;
+            _world.Log.Debug($"Bot: end screen {LevelsEnded} at frame {_world.Time.FrameCount}");
         }
         double shown = _world.Time.RealTime - _endShownAt;
         if (_settings.Levels is { } limit && LevelsEnded >= limit)
