@@ -27,6 +27,7 @@ public sealed class ControllerSceneBuilder : ISceneBuilder
         var cinematic = managers.AddComponent<CiniCameraController>();
         var aim = managers.AddComponent<AimControllerManager>();
         var hud = ControllerHudBuilder.Build(world, game);
+        GameplayKeys.AddTo(game);
 
         var playerObject = world.CreateObject("Player");
         var agent = playerObject.AddComponent<NavMeshAgent>();
