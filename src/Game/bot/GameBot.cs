@@ -100,7 +100,7 @@ public sealed class GameBot : IFrameSystem
     {
         var game = Live(GameManager.instance);
         var menus = Live(MenuManager.instance);
-        var screen = (object?)game ?? (object?)menus?.OpenScreen ?? Live(_world.FindComponent<GameStater>());
+        var screen = (object?)game ?? menus?.OpenScreen;
         if (!ReferenceEquals(screen, _screenSeen))
         {
             _screenSeen = screen;
@@ -111,19 +111,21 @@ public sealed class GameBot : IFrameSystem
         else if (menus is not null) UseMenu(menus);
         else
         {
-            Phase = BotPhase.Starting;
             Release();
-            AcceptPrivacy();
+            // Between two scenes (a map loaded, its gameplay not yet) the bot keeps the phase it was in.
+            var starter = Live(_world.FindComponent<GameStater>());
+            if (starter is null) return;
+            Phase = BotPhase.Starting;
+            AcceptPrivacy(starter);
         }
     }
 
     private T? Live<T>(T? component) where T : Component =>
         component.Exists() && ReferenceEquals(component.World, _world) ? component : null;
 
-    private void AcceptPrivacy()
+    private void AcceptPrivacy(GameStater starter)
     {
-        var starter = Live(_world.FindComponent<GameStater>());
-        if (starter is null || !starter.PrivacyScreen.Exists() || !starter.PrivacyScreen.ActiveInHierarchy) return;
+        if (!starter.PrivacyScreen.Exists() || !starter.PrivacyScreen.ActiveInHierarchy) return;
         PressNamed(starter.PrivacyScreen.Transform, PrivacyAcceptName);
     }
 
@@ -131,8 +133,8 @@ public sealed class GameBot : IFrameSystem
     {
         Release();
         var open = menus.OpenScreen;
-        Phase = open is not null && open.MenuItemIs == MenuItemType.Levels ? BotPhase.LevelList : BotPhase.Menu;
         if (open is null) return;
+        Phase = open.MenuItemIs == MenuItemType.Levels ? BotPhase.LevelList : BotPhase.Menu;
         switch (open.MenuItemIs)
         {
             case MenuItemType.MainMenu:
