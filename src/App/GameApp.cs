@@ -26,8 +26,8 @@ public static class GameApp
         FrameLoopStats stats;
         try
         {
-            IHost host = options.Headless ? new HeadlessHost() : new WindowHost(w => Prepare(w, windowed: true, options));
-            if (options.Headless) Prepare(world, windowed: false, options);
+            IHost host = options.Headless ? new HeadlessHost() : new WindowHost(w => Prepare(w, windowed: true, options, dataDirectory));
+            if (options.Headless) Prepare(world, windowed: false, options, dataDirectory);
             stats = host.Run(world, new HostOptions
             {
                 Frames = options.Frames,
@@ -48,12 +48,13 @@ public static class GameApp
     }
 
     /// <summary>Installs the engine's subsystems and loads the first scene; in a window, once the window exists.</summary>
-    private static void Prepare(World world, bool windowed, AppOptions options)
+    private static void Prepare(World world, bool windowed, AppOptions options, string dataDirectory)
     {
         EngineSetup.Install(world, windowed, scriptedInput: options.Bot);
         world.SetService(new Quiverfall.Game.Core.BotSettings(options.Bot, options.Levels));
         Quiverfall.Game.Platform.DesktopTouchControls.Install(world);
         Quiverfall.Game.Platform.DesktopHaptics.Install(world);
+        Quiverfall.Game.Platform.DesktopServices.Install(world, dataDirectory);
         SceneCatalog.Register(world);
         Quiverfall.Game.Core.RunSummarySources.Register(world);
         world.Scenes.LoadSceneNow(options.StartScene ?? SceneCatalog.FirstScene);

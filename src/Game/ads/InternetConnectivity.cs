@@ -51,8 +51,10 @@ public sealed class InternetConnectivity : Component
 
     public IEnumerator StartPing(string ip, ProbeCallback action)
     {
-        IPingRequest request = World.GetService<IPing>() is { } pinger ? pinger.Start(ip) : NotSentRequest.Instance;
-        while (!request.isDone && tempTime < timeOut)
+        var pinger = World.GetService<IPing>();
+        IPingRequest request = pinger is not null ? pinger.Start(ip) : NotSentRequest.Instance;
+        // Without a ping facility there is nothing to wait for.
+        while (pinger is not null && !request.isDone && tempTime < timeOut)
         {
             tempTime += World.Time.DeltaTime;
             yield return PollWait;

@@ -226,10 +226,15 @@ public sealed class RemoteValues : Component
     public IEnumerator GAConfigValues()
     {
         var sdk = World.GetService<IGameAnalyticsRemoteValues>();
-        sdk?.RequestRemoteConfigsUpdate();
-        bool ready = sdk?.IsRemoteConfigsReady() ?? false;
+        if (sdk is null)
+        {
+            GAValues = InitializationProcess.Failed;
+            yield break;
+        }
+        sdk.RequestRemoteConfigsUpdate();
+        bool ready = sdk.IsRemoteConfigsReady();
         World.Log.Debug("GA Values Config: " + (ready ? "True" : "False"));
-        if (ready && sdk is not null)
+        if (ready)
         {
             ApplyGAValues(sdk);
             yield return null;
