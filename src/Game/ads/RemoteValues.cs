@@ -154,36 +154,37 @@ public sealed class RemoteValues : Component
         AllSDKInitialized = InitializationProcess.InProgress;
 
         InitalizeGameAnalytics();
-        yield return AwaitService(() => GameAnalyticsInitialization, s => GameAnalyticsInitialization = s, "GameAnalytics.Initialize");
+        yield return AwaitService(() => GameAnalyticsInitialization, s => GameAnalyticsInitialization = s, nameof(GameAnalyticsInitialization), "GameAnalytics.Initialize");
 
         if (FirebaseManager.Exists()) FirebaseManager.ConfigFireBase();
         else FirebaseInitialized = InitializationProcess.Failed;
-        yield return AwaitService(() => FirebaseInitialized, s => FirebaseInitialized = s, "ConfigFireBase");
+        yield return AwaitService(() => FirebaseInitialized, s => FirebaseInitialized = s, nameof(FirebaseInitialized), "ConfigFireBase");
 
         bool lowMemory = DeviceCheck && World.Application.SystemMemorySize <= LowMemoryMB;
         if (lowMemory || !AdmobManager.Exists()) AdmobIsInitialized = InitializationProcess.Failed;
         else AdmobManager.InitializeAdmob();
-        yield return AwaitService(() => AdmobIsInitialized, s => AdmobIsInitialized = s, "MobileAds.Initialize");
+        yield return AwaitService(() => AdmobIsInitialized, s => AdmobIsInitialized = s, nameof(AdmobIsInitialized), "MobileAds.Initialize");
 
         if (lowMemory) MaxMediationIsInitialized = InitializationProcess.Failed;
         else if (SingleInstance.TryGet(InternetConnectivity._instance, out var probe)) probe.CheckInternetConnection(InitializeAppLovin);
         else if (AdManager.Exists()) AdManager.InitializeMaxMediation();
         else MaxMediationIsInitialized = InitializationProcess.Failed;
-        yield return AwaitService(() => MaxMediationIsInitialized, s => MaxMediationIsInitialized = s, "MaxSdk.InitializeSdk");
+        yield return AwaitService(() => MaxMediationIsInitialized, s => MaxMediationIsInitialized = s, nameof(MaxMediationIsInitialized), "MaxSdk.InitializeSdk");
 
         StartRoutine(StartLoadingAds());
         GAValues = InitializationProcess.InProgress;
         StartRoutine(GAConfigValues());
-        yield return AwaitService(() => GAValues, s => GAValues = s, "GAConfigValues");
+        yield return AwaitService(() => GAValues, s => GAValues = s, nameof(GAValues), "GAConfigValues");
 
         AllSDKInitialized = InitializationProcess.Successfull;
+        World.Log.Debug("Services ready: AllSDKInitialized " + ServiceStatusText.NameOf(AllSDKInitialized));
     }
 
     /// <summary>
     /// Waits, frame by frame, until the status is Successfull or Failed; a service silent for
     /// <see cref="ServiceTimeLimitSeconds"/> real seconds is marked Failed with an error event.
     /// </summary>
-    private IEnumerator AwaitService(Func<InitializationProcess> status, Action<InitializationProcess> set, string operation)
+    private IEnumerator AwaitService(Func<InitializationProcess> status, Action<InitializationProcess> set, string statusName, string operation)
     {
         double limit = World.Time.RealTime + ServiceTimeLimitSeconds;
         while (!IsDone(status()))
@@ -192,10 +193,11 @@ public sealed class RemoteValues : Component
             {
                 set(InitializationProcess.Failed);
                 SendError("Error On " + operation + ": ", $"no start-up result within {ServiceTimeLimitSeconds:0} seconds");
-                yield break;
+                break;
             }
             yield return null;
         }
+        World.Log.Debug("Service start-up: " + statusName + " " + ServiceStatusText.NameOf(status()));
     }
 
     private static bool IsDone(InitializationProcess status) =>
