@@ -74,9 +74,11 @@ public sealed class InternetConnectivity : Component
     }
 
     /// <summary>The ping target: <see cref="PingTargetVariable"/> when it holds an IPv4 address, else <see cref="PingTarget"/>.</summary>
-    public static string Target(Engine.Platform.Log? log)
+    public static string Target(Engine.Platform.Log? log) => Target(Environment.GetEnvironmentVariable(PingTargetVariable), log);
+
+    /// <summary>The ping target for an override text: the text when it is a dotted-decimal IPv4 address, else <see cref="PingTarget"/>.</summary>
+    public static string Target(string? overridden, Engine.Platform.Log? log)
     {
-        string? overridden = Environment.GetEnvironmentVariable(PingTargetVariable);
         if (string.IsNullOrWhiteSpace(overridden)) return PingTarget;
         string text = overridden.Trim();
         if (IPAddress.TryParse(text, out var address) && address.AddressFamily == AddressFamily.InterNetwork && text.Count(c => c == '.') == 3)

@@ -187,16 +187,18 @@ public sealed class RemoteValues : Component
     private IEnumerator AwaitService(Func<InitializationProcess> status, Action<InitializationProcess> set, string statusName, string operation)
     {
         double limit = World.Time.RealTime + ServiceTimeLimitSeconds;
-        while (!IsDone(status()))
+        // Like every wait here it first looks in the next frame, so even services that answer at once take a frame each.
+        do
         {
-            if (World.Time.RealTime >= limit)
+            yield return null;
+            if (!IsDone(status()) && World.Time.RealTime >= limit)
             {
                 set(InitializationProcess.Failed);
                 SendError("Error On " + operation + ": ", $"no start-up result within {ServiceTimeLimitSeconds:0} seconds");
                 break;
             }
-            yield return null;
         }
+        while (!IsDone(status()));
         World.Log.Debug("Service start-up: " + statusName + " " + ServiceStatusText.NameOf(status()));
     }
 
@@ -341,15 +343,16 @@ public sealed class RemoteValues : Component
         if (!started) yield break;
         RequestAd(kind);
         double limit = World.Time.RealTime + ServiceTimeLimitSeconds;
-        while (LoadStatus(kind) == AdCallBack.None)
+        do
         {
-            if (World.Time.RealTime >= limit)
+            yield return null;
+            if (LoadStatus(kind) == AdCallBack.None && World.Time.RealTime >= limit)
             {
                 World.Log.Debug($"Initial ad loading: {kind} gave no result within {ServiceTimeLimitSeconds:0} s; going on.");
                 yield break;
             }
-            yield return null;
         }
+        while (LoadStatus(kind) == AdCallBack.None);
     }
 
     private AdCallBack LoadStatus(AdToRequest kind) => kind switch
