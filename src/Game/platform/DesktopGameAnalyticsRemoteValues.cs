@@ -17,6 +17,9 @@ public sealed class DesktopGameAnalyticsRemoteValues : IGameAnalyticsRemoteValue
 
     public int Polls => _polls;
 
+    /// <summary>The running or finished load, for callers that must know when it is over.</summary>
+    public Task? Loading => _load;
+
     public void RequestRemoteConfigsUpdate() => _load ??= _source.LoadAsync();
 
     public bool IsRemoteConfigsReady()
