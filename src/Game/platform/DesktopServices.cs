@@ -43,7 +43,10 @@ public static class DesktopServices
         world.SetService<IGameAnalytics>(game);
         world.SetService<IEventAnalytics>(events);
         world.SetService<IRemoteConfig>(new DesktopRemoteConfig(source, () => application.InternetReachability != NetworkReachability.NotReachable));
-        world.SetService<IGameAnalyticsRemoteValues>(new DesktopGameAnalyticsRemoteValues(source));
+        var remoteValues = new DesktopGameAnalyticsRemoteValues(source);
+        // Like the real SDK, which fetches its remote configs as it starts, so they are in by the first poll.
+        remoteValues.RequestRemoteConfigsUpdate();
+        world.SetService<IGameAnalyticsRemoteValues>(remoteValues);
         world.SetService<IPing>(new DesktopPing());
         world.AddSystem(new AnalyticsFlusher(() =>
         {
