@@ -2,6 +2,7 @@ using Quiverfall.Engine.Platform;
 using Quiverfall.Engine.Scenes;
 using Quiverfall.Game.Ads;
 using Quiverfall.Game.Analytics;
+using Quiverfall.Game.Core;
 using Quiverfall.Game.Platform;
 
 namespace Quiverfall.Game.Tests.Ads;
@@ -73,7 +74,7 @@ internal sealed class ServicesRig
         return condition();
     }
 
-    public void Ready() => Assert.True(StepUntil(() => Remote.AllSDKInitialized == Core.InitializationProcess.Successfull), "the services never became ready");
+    public void Ready() => Assert.True(StepUntil(() => Remote.AllSDKInitialized == InitializationProcess.Successfull), "the services never became ready");
 
     public IEnumerable<string> Errors => Fakes.Device.Named(AnalyticsManager.ErrorsEvent).Select(v => (string)v["errors"]);
 }

@@ -15,7 +15,7 @@ namespace Quiverfall.Game.Tests.Analytics;
 /// <summary>A level played by the bot, as the app runs it over a data folder, leaves its start and end in analytics/device.jsonl.</summary>
 public sealed class AnalyticsBotRunTests
 {
-    private static List<(string Name, JsonElement Values)> Play(TempFolder folder, int level, BotPlan plan)
+    private static List<(string Name, JsonElement Values)> Play(TempFolder folder, int level, BotPlan plan, int storedAfter)
     {
         var log = new Log { WriteToConsole = false };
         var prefs = new PreferencesStore(log);
@@ -23,13 +23,8 @@ public sealed class AnalyticsBotRunTests
         prefs.SetInt(GameDataHandler.LevelNumber, level);
         prefs.SetInt(GameDataHandler.ArrowsValue, 7);
         var world = new EngineWorld(log, prefs, randomSeed: 7);
-        EngineSetup.Install(world, windowed: false, scriptedInput: true);
-        world.SetService(new BotSettings(true, 1));
-        DesktopTouchControls.Install(world);
-        DesktopHaptics.Install(world);
-        DesktopServices.Install(world, folder.Path);
+        GameInstaller.Install(world, new GameSetup { Bot = true, BotLevels = 1, DataDirectory = folder.Path });
         world.SetService<IPing>(new FakePing());
-        SceneCatalog.Register(world);
         world.GetService<GameBot>()!.Plan = plan;
         world.Scenes.LoadSceneNow(SceneCatalog.FirstScene);
 
@@ -38,6 +33,7 @@ public sealed class AnalyticsBotRunTests
         Assert.Equal(InitializationProcess.Successfull, RemoteValues.Instance!.AllSDKInitialized);
         world.Shutdown();
         Assert.Equal(0, world.ExceptionCount);
+        Assert.Equal(storedAfter, prefs.GetInt(GameDataHandler.LevelNumber));
 
         return File.ReadAllLines(Path.Combine(folder.Path, "analytics", "device.jsonl"))
             .Select(l => JsonDocument.Parse(l).RootElement)
@@ -51,18 +47,17 @@ public sealed class AnalyticsBotRunTests
     public void AWonLevelReportsItsStartAndItsWinWithTheLevelJustPlayed()
     {
         using var folder = new TempFolder();
-        var events = Play(folder, level: 2, BotPlan.Win);
+        var events = Play(folder, level: 2, BotPlan.Win, storedAfter: 3);
 
         var levelEvents = events.Where(e => e.Name.StartsWith("level_", StringComparison.Ordinal)).Select(Describe).ToArray();
         Assert.Equal(["level_start {\"level\":2}", "level_finish {\"level\":2,\"result\":\"won\"}"], levelEvents);
-        Assert.Equal(3, GameDataHandler.instance!.CurrentLevelNumber);
     }
 
     [Fact]
     public void ALostLevelReportsItsLossAndNothingMoreAtQuit()
     {
         using var folder = new TempFolder();
-        var events = Play(folder, level: 2, BotPlan.MissAlways);
+        var events = Play(folder, level: 2, BotPlan.MissAlways, storedAfter: 2);
 
         var levelEvents = events.Where(e => e.Name.StartsWith("level_", StringComparison.Ordinal)).Select(Describe).ToArray();
         Assert.Equal(["level_start {\"level\":2}", "level_finish {\"level\":2,\"result\":\"lose\"}"], levelEvents);

@@ -118,6 +118,20 @@ public sealed class DesktopServicesTests
         Assert.Equal(polls, polls.Select(_ => values.IsRemoteConfigsReady()).ToArray());
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void TheGameInstallsTheServicesOnlyOverADataFolder(bool withFolder)
+    {
+        using var folder = new TempFolder();
+        var world = new World(new Log { WriteToConsole = false });
+        Quiverfall.App.GameInstaller.Install(world, new Quiverfall.App.GameSetup { DataDirectory = withFolder ? folder.Path : null });
+
+        Assert.Equal(withFolder, world.GetService<IDeviceAnalytics>() is DesktopDeviceAnalytics);
+        Assert.Equal(withFolder, world.GetService<IRemoteConfig>() is DesktopRemoteConfig);
+        Assert.Equal(withFolder, world.GetService<IPing>() is DesktopPing);
+    }
+
     [Fact]
     public void AMalformedFileIsAWarningAndAnErrorEventAndTheSettingsOverridesApply()
     {
