@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Globalization;
 using System.Text;
 using Quiverfall.Engine.Scenes;
 using Quiverfall.Engine.Timing;
@@ -25,10 +24,6 @@ public sealed class RemoteValues : Component
     public const string DeviceCheckKey = "deviceCheck";
     public const string ReviewBoolKey = "reviewbool";
     public const string PingThresholdKey = "pingThresholdForMed";
-    public const string AdTimeKey = "AdTime";
-    public const string AdTypeKey = "AdType";
-    public const string MissionModKey = "Mission_Mod";
-    public const string DirectInGameKey = "DirectInGame";
 
     /// <summary>Memory, in megabytes, at or below which a device counts as too small for adverts.</summary>
     public const int LowMemoryMB = 1024;
@@ -257,63 +252,9 @@ public sealed class RemoteValues : Component
     private void ApplyGAValues(IGameAnalyticsRemoteValues sdk)
     {
         SingleInstance.TryGet(AB_testing_Script.I, out var ab);
-        try
-        {
-            float adTime = float.Parse(sdk.GetRemoteConfigsValueAsString(AdTimeKey, "20"), NumberStyles.Float, CultureInfo.InvariantCulture);
-            if (!float.IsFinite(adTime)) throw new FormatException($"'{adTime}' is not a finite number of seconds.");
-            if (ab is not null)
-            {
-                ab.AdTime = adTime;
-                ab.AdTimeExtra = adTime;
-            }
-        }
-        catch (Exception e) when (e is FormatException or OverflowException)
-        {
-            if (ab is not null)
-            {
-                ab.AdTime = 20f;
-                ab.AdTimeExtra = 20f;
-            }
-            SendError("Error On AdTimeExtra: ", Describe(e));
-        }
-        try
-        {
-            int adType = int.Parse(sdk.GetRemoteConfigsValueAsString(AdTypeKey, "1"), NumberStyles.Integer, CultureInfo.InvariantCulture);
-            if (ab is not null) ab.interstitialScenerio = (InterstitialType)adType;
-            World.Log.Debug("GA Values In Try: " + ServiceStatusText.Number(adType));
-        }
-        catch (Exception e) when (e is FormatException or OverflowException)
-        {
-            if (ab is not null) ab.interstitialScenerio = InterstitialType.Admob_Plus_Mediation_M_Specific;
-            World.Log.Debug("GA Values In Catch: " + ServiceStatusText.ScenarioName(InterstitialType.Admob_Plus_Mediation_M_Specific));
-            SendError("Error On interstitialScenerio: ", Describe(e));
-        }
-        try
-        {
-            int gap = int.Parse(sdk.GetRemoteConfigsValueAsString(MissionModKey, "2"), NumberStyles.Integer, CultureInfo.InvariantCulture);
-            if (ab is not null) ab.mediationLevelGape = gap;
-        }
-        catch (Exception e) when (e is FormatException or OverflowException)
-        {
-            if (ab is not null) ab.mediationLevelGape = 2;
-            SendError("Error On mediationLevelGape: ", Describe(e));
-        }
-        try
-        {
-            int direct = int.Parse(sdk.GetRemoteConfigsValueAsString(DirectInGameKey, "0"), NumberStyles.Integer, CultureInfo.InvariantCulture);
-            if (ab is not null) ab.DirectGameplay = direct != 0;
-        }
-        catch (Exception e) when (e is FormatException or OverflowException)
-        {
-            if (ab is not null) ab.DirectGameplay = false;
-            SendError("Error On DirectGameplay: ", Describe(e));
-        }
+        GARemoteValuesReader.Apply(sdk, ab, World.Log, SendError);
         GAValues = InitializationProcess.Successfull;
-        if (ab is not null)
-        {
-            World.Log.Debug("GA Values: Adtime: " + ServiceStatusText.Number(ab.AdTime) + " AdType: " + ServiceStatusText.ScenarioName(ab.interstitialScenerio)
-                + " Mission_Mod: " + ServiceStatusText.Number(ab.mediationLevelGape) + " DirectGameplay: " + (ab.DirectGameplay ? "True" : "False"));
-        }
+        if (ab is not null) World.Log.Debug(GARemoteValuesReader.Summary(ab));
     }
 
     public void LoadAds() => StartRoutine(StartLoadingAds());
