@@ -49,8 +49,9 @@ public sealed class AnalyticsBotRunTests
         using var folder = new TempFolder();
         var events = Play(folder, level: 2, BotPlan.Win, storedAfter: 3);
 
-        var levelEvents = events.Where(e => e.Name.StartsWith("level_", StringComparison.Ordinal)).Select(Describe).ToArray();
-        Assert.Equal(["level_start {\"level\":2}", "level_finish {\"level\":2,\"result\":\"won\"}"], levelEvents);
+        // Past the cooldown, the win of level 2 asks for an interstitial; this build's networks find none to show.
+        Assert.Equal(["level_start {\"level\":2}", "level_finish {\"level\":2,\"result\":\"won\"}", "ads_intersitial {\"admob\":\"Call\"}"],
+            events.Select(Describe));
     }
 
     [Fact]
@@ -59,7 +60,7 @@ public sealed class AnalyticsBotRunTests
         using var folder = new TempFolder();
         var events = Play(folder, level: 2, BotPlan.MissAlways, storedAfter: 2);
 
-        var levelEvents = events.Where(e => e.Name.StartsWith("level_", StringComparison.Ordinal)).Select(Describe).ToArray();
-        Assert.Equal(["level_start {\"level\":2}", "level_finish {\"level\":2,\"result\":\"lose\"}"], levelEvents);
+        Assert.Equal(["level_start {\"level\":2}", "level_finish {\"level\":2,\"result\":\"lose\"}", "ads_intersitial {\"admob\":\"Call\"}"],
+            events.Select(Describe));
     }
 }
