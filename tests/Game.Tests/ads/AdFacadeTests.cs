@@ -25,7 +25,7 @@ public sealed class AdFacadeTests
     [Fact]
     public void AfterAnInterstitialTheNextComesOnlyOnceTheCooldownOfUnpausedPlayIsOver()
     {
-        var rig = ReadyRig();
+        using var rig = ReadyRig();
         rig.StepSeconds(20.1);
         Assert.True(rig.Ab.CanShowAdNow);
         Assert.Equal(0, Interstitials(rig));
@@ -50,7 +50,7 @@ public sealed class AdFacadeTests
     [Fact]
     public void ARestartTakesEffectOnTheNextFrame()
     {
-        var rig = ReadyRig();
+        using var rig = ReadyRig();
         rig.StepSeconds(20.1);
         rig.Ads.ShowAdmobOnly();
         Assert.True(rig.Ab.CanShowAdNow);
@@ -62,7 +62,7 @@ public sealed class AdFacadeTests
     [Fact]
     public void ThePlayButtonScenarioIgnoresTheCooldownAndWantsAMultipleOfFive()
     {
-        var rig = ReadyRig();
+        using var rig = ReadyRig();
         Assert.False(rig.Ab.CanShowAdNow);
 
         rig.Ab.ShowAdOnPlayButtonSenario();
@@ -82,7 +82,7 @@ public sealed class AdFacadeTests
     [InlineData(2, true, false)]
     public void DirectGameplayIsSwitchedOffForGoodByTheStoredFlag(int stored, bool remoteFlag, bool expected)
     {
-        var rig = new ServicesRig();
+        using var rig = new ServicesRig();
         if (stored != 0) rig.World.Prefs.SetInt(AB_testing_Script.DirectGameplayKey, stored);
         rig.Ab.DirectGameplay = remoteFlag;
 
@@ -93,7 +93,7 @@ public sealed class AdFacadeTests
     [Fact]
     public void UnderTheReviewSwitchEveryRequestIsDroppedAndABannerRequestHidesBoth()
     {
-        var rig = ReadyRig();
+        using var rig = ReadyRig();
         rig.StepSeconds(20.1);
         rig.Remote.ReviewBool = true;
         float cooldown = rig.Ab.AdTimeExtra;
@@ -113,7 +113,7 @@ public sealed class AdFacadeTests
     [Fact]
     public void WithoutRemoteValuesTheFacadeDropsEverything()
     {
-        var rig = ReadyRig();
+        using var rig = ReadyRig();
         rig.World.Destroy(rig.Remote);
         rig.Step();
 
@@ -135,7 +135,7 @@ public sealed class AdFacadeTests
     [InlineData((BannerType)9, true, true, new[] { "HideBanner", "HideSquareBanner" })]
     public void BannersAreRoutedByTypeAndGatedByTheirSwitches(BannerType type, bool banner, bool square, string[] expected)
     {
-        var rig = ReadyRig();
+        using var rig = ReadyRig();
         rig.Remote.Banner = banner;
         rig.Remote.SquareBanner = square;
 
@@ -147,7 +147,7 @@ public sealed class AdFacadeTests
     [Fact]
     public void AScreenSetsItsBannersWhenShownAndWhenHidden()
     {
-        var rig = ReadyRig();
+        using var rig = ReadyRig();
         var screen = rig.World.CreateObject("WinScreen");
         screen.SetActive(false);
         var helper = screen.AddComponent<BannerHelperScript>();
@@ -165,7 +165,7 @@ public sealed class AdFacadeTests
     [Fact]
     public void AFailureInsideAShowCallIsReportedAndNothingElseHappens()
     {
-        var rig = ReadyRig();
+        using var rig = ReadyRig();
         rig.Direct!.ThrowOnShow = true;
 
         rig.Ads.ShowIntersitial();
@@ -177,7 +177,7 @@ public sealed class AdFacadeTests
     [Fact]
     public void ASecondFacadeOrRewardComponentRemovesItsOwnObject()
     {
-        var rig = ReadyRig();
+        using var rig = ReadyRig();
         var second = rig.World.CreateObject("SecondAds");
         second.AddComponent<AdsScript>();
         second.AddComponent<OnRewardedComplete>();

@@ -10,7 +10,7 @@ public sealed class GARemoteValuesTests
     [Fact]
     public void ValuesThatNeverArriveArePolledThreeTimesASecondApartThenFail()
     {
-        var rig = new ServicesRig(r => r.Remote.GAConfigValuesCallCounter = 3);
+        using var rig = new ServicesRig(r => r.Remote.GAConfigValuesCallCounter = 3);
         rig.Fakes.RemoteValues.ReadyAtPoll = -1;
         // Real seconds: the polling goes on while the game is paused.
         Assert.True(rig.StepUntil(() => rig.Remote.GAValues == InitializationProcess.InProgress, 600));
@@ -30,7 +30,7 @@ public sealed class GARemoteValuesTests
     [Fact]
     public void ValuesReadyAtTheSecondPollAreAppliedASecondLater()
     {
-        var rig = new ServicesRig();
+        using var rig = new ServicesRig();
         rig.Fakes.RemoteValues.ReadyAtPoll = 2;
         rig.Fakes.RemoteValues.Values["Mission_Mod"] = "4";
 
@@ -72,7 +72,7 @@ public sealed class GARemoteValuesTests
         CultureInfo.CurrentCulture = comma;
         try
         {
-            var rig = new ServicesRig(r =>
+            using var rig = new ServicesRig(r =>
             {
                 r.Ab.interstitialScenerio = InterstitialType.Admob_Only;
                 r.Ab.AdTime = 7f;
@@ -117,7 +117,7 @@ public sealed class GARemoteValuesTests
     [Fact]
     public void AnUnparsableScenarioLogsItsFallbackByNameAndTheSummaryLineUsesPlainNumbers()
     {
-        var rig = new ServicesRig();
+        using var rig = new ServicesRig();
         rig.Fakes.RemoteValues.Values["AdType"] = "x";
         rig.Fakes.RemoteValues.Values["AdTime"] = "2.5";
 
@@ -132,7 +132,7 @@ public sealed class GARemoteValuesTests
     [Fact]
     public void ScenarioSevenShowsNoInterstitial()
     {
-        var rig = new ServicesRig();
+        using var rig = new ServicesRig();
         rig.Fakes.RemoteValues.Values["AdType"] = "7";
         rig.Ready();
         rig.Direct!.Calls.Clear();

@@ -8,7 +8,7 @@ public sealed class InitialAdLoadingTests
     [Fact]
     public void KindsOfANetworkThatDidNotStartAreSkippedAndTheOthersStillLoad()
     {
-        var rig = new ServicesRig(r => r.Direct!.StartResult = InitializationProcess.Failed);
+        using var rig = new ServicesRig(r => r.Direct!.StartResult = InitializationProcess.Failed);
 
         rig.Ready();
         Assert.True(rig.StepUntil(() => rig.Mediation!.Calls.Contains("LoadRewardedAd"), 300));
@@ -24,7 +24,7 @@ public sealed class InitialAdLoadingTests
     [Fact]
     public void ALoadThatNeverReportsHoldsTheSequenceForTenRealSecondsAtMost()
     {
-        var rig = new ServicesRig(r => r.Direct!.LoadResult = AdCallBack.None);
+        using var rig = new ServicesRig(r => r.Direct!.LoadResult = AdCallBack.None);
         rig.Ready();
         Assert.True(rig.StepUntil(() => rig.Direct!.Calls.Contains("LoadOpenAd"), 300));
 
@@ -38,7 +38,7 @@ public sealed class InitialAdLoadingTests
     [Fact]
     public void EachKindIsRequestedOnlyAfterThePreviousOneReported()
     {
-        var rig = new ServicesRig(r => r.Direct!.LoadResult = AdCallBack.None);
+        using var rig = new ServicesRig(r => r.Direct!.LoadResult = AdCallBack.None);
         rig.Ready();
         Assert.True(rig.StepUntil(() => rig.Direct!.Calls.Contains("LoadOpenAd"), 300));
         rig.Step(5);

@@ -8,7 +8,7 @@ namespace Quiverfall.Game.Tests.Ads;
 /// <summary>The connectivity probe: one ping at a time, a time-out counted on scaled time, a strict threshold.</summary>
 public sealed class InternetConnectivityTests
 {
-    private sealed class Probe
+    private sealed class Probe : IDisposable
     {
         public Probe(FakeAnswer answer, int roundTrip, int threshold = 120)
         {
@@ -30,6 +30,8 @@ public sealed class InternetConnectivityTests
         public InternetConnectivity Connectivity { get; private set; } = null!;
         public List<(bool Good, int Time)> Answers { get; } = new();
 
+        public void Dispose() => World.Shutdown();
+
         public void Ask() => Connectivity.CheckInternetConnection((good, p) => Answers.Add((good, p.time)));
 
         public void Step(int frames)
@@ -46,7 +48,7 @@ public sealed class InternetConnectivityTests
     [InlineData(3, 0, false)]
     public void AnAnswerInTimeIsGoodOnlyBelowTheThreshold(int roundTrip, int threshold, bool good)
     {
-        var probe = new Probe(FakeAnswer.Late, roundTrip, threshold);
+        using var probe = new Probe(FakeAnswer.Late, roundTrip, threshold);
         probe.Ask();
         probe.Step(6);
         probe.Ping.AnswerNow();
@@ -61,7 +63,7 @@ public sealed class InternetConnectivityTests
     [Fact]
     public void ASecondRequestWhileOneRunsIsDroppedUnanswered()
     {
-        var probe = new Probe(FakeAnswer.Late, 20);
+        using var probe = new Probe(FakeAnswer.Late, 20);
         probe.Ask();
         probe.Ask();
         probe.Step(3);
@@ -75,7 +77,7 @@ public sealed class InternetConnectivityTests
     [Fact]
     public void AnUnansweredPingTimesOutFalseAndThePausedGameHoldsTheProbe()
     {
-        var probe = new Probe(FakeAnswer.Never, 20);
+        using var probe = new Probe(FakeAnswer.Never, 20);
         probe.Ask();
         probe.World.Time.TimeScale = 0f;
         probe.Step(600);
@@ -94,7 +96,7 @@ public sealed class InternetConnectivityTests
     [Fact]
     public async Task APingFinishedOnAWorkerThreadIsPickedUpByTheProbe()
     {
-        var probe = new Probe(FakeAnswer.FromWorkerThread, 40);
+        using var probe = new Probe(FakeAnswer.FromWorkerThread, 40);
         probe.Ask();
         await probe.Ping.WorkerDone;
         probe.Step(4);
@@ -105,7 +107,7 @@ public sealed class InternetConnectivityTests
     [Fact]
     public void AnAnswerAfterTheTimeOutStillCountsAsTimedOut()
     {
-        var probe = new Probe(FakeAnswer.Late, 20);
+        using var probe = new Probe(FakeAnswer.Late, 20);
         probe.Connectivity.timeOut = 0.05f;
         probe.Ask();
         probe.Step(20);
@@ -132,7 +134,7 @@ public sealed class InternetConnectivityTests
     [Fact]
     public void TheProbePingsTheOverriddenTargetOfThisMachine()
     {
-        var probe = new Probe(FakeAnswer.AtOnce, 5);
+        using var probe = new Probe(FakeAnswer.AtOnce, 5);
         probe.Ask();
         Assert.Equal(InternetConnectivity.Target(Environment.GetEnvironmentVariable(InternetConnectivity.PingTargetVariable), null), probe.Ping.Targets.Single());
     }

@@ -30,7 +30,7 @@ public sealed class InterstitialRouteTests
     [Fact]
     public void TheStoredLevelDecidesTheNetworkOfARealRequest()
     {
-        var rig = new ServicesRig();
+        using var rig = new ServicesRig();
         rig.Fakes.RemoteValues.Values["AdType"] = "2";
         rig.Fakes.RemoteValues.Values["Mission_Mod"] = "5";
         rig.Ready();

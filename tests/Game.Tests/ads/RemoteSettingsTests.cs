@@ -10,7 +10,7 @@ public sealed class RemoteSettingsTests
     [Fact]
     public async Task AFetchThatCompletesOnAWorkerThreadIsAppliedOnTheMainThreadInTheNextFrame()
     {
-        var rig = new ServicesRig(r =>
+        using var rig = new ServicesRig(r =>
         {
             r.Remote.Banner = false;
             r.Fakes.RemoteConfig.Answer = FakeAnswer.FromWorkerThread;
@@ -34,7 +34,7 @@ public sealed class RemoteSettingsTests
     [Fact]
     public void AuthoredValuesHoldUntilTheFirstFetchCompletesThenMissingKeysTakeTheirDefaults()
     {
-        var rig = new ServicesRig(r =>
+        using var rig = new ServicesRig(r =>
         {
             r.Remote.Banner = false;
             r.Remote.DeviceCheck = false;
@@ -55,7 +55,7 @@ public sealed class RemoteSettingsTests
     [Fact]
     public void WithoutTheProbeTheOtherSwitchesAreStillApplied()
     {
-        var rig = new ServicesRig(r =>
+        using var rig = new ServicesRig(r =>
         {
             r.Fakes.RemoteConfig.Values["pingThresholdForMed"] = 90;
             r.Fakes.RemoteConfig.Values["bannerAds"] = false;
@@ -68,7 +68,7 @@ public sealed class RemoteSettingsTests
     [Fact]
     public void TheStatusTextsColourEachLineByItsStatus()
     {
-        var rig = new ServicesRig();
+        using var rig = new ServicesRig();
         rig.Remote.FirebaseInitialized = InitializationProcess.Successfull;
         rig.Remote.AdmobIsInitialized = InitializationProcess.Failed;
         rig.Remote.MaxMediationIsInitialized = InitializationProcess.InProgress;
@@ -95,7 +95,7 @@ public sealed class RemoteSettingsTests
     [InlineData(-1, "")]
     public void AdStatusNamesAreEmptyForUnknownNumbers(int value, string name)
     {
-        var rig = new ServicesRig();
+        using var rig = new ServicesRig();
         Assert.Equal(name, rig.Remote.GetAdsCallBackValue((AdCallBack)value));
         Assert.Equal(value is >= 0 and <= 3 ? ((InitializationProcess)value).ToString() : "", rig.Remote.GetSDKInitializationProcessValue((InitializationProcess)value));
     }

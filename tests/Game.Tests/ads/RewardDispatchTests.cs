@@ -13,7 +13,7 @@ public sealed class RewardDispatchTests
     {
         var rig = new ServicesRig();
         rig.Ready();
-        var game = rig.World.CreateObject("GameManager").AddComponent<GameManager>();
+        var game = rig.AddGameManager(storedLevel: 4);
         rig.StepSeconds(2);
         game.gameplayState = GameplayState.Lose;
         game.TotalKillsRewards = 1400;
@@ -28,6 +28,7 @@ public sealed class RewardDispatchTests
     public void AWatchedReviveRevivesOnceAndIsReportedOnce()
     {
         var (rig, game) = Start();
+        using var world = rig;
         game.OnBtnLoseRevive();
         rig.Ads.ShowRewardedVideo(VideoType.LosePlayerRevive, "Lose Player Revive");
         Assert.Equal(["ShowRewardedAd"], rig.Mediation!.Calls);
@@ -51,6 +52,7 @@ public sealed class RewardDispatchTests
     public void ARewardWithNoRequestPaysNothing()
     {
         var (rig, game) = Start();
+        using var world = rig;
 
         rig.Rewarded.GiveReward();
 
@@ -63,6 +65,7 @@ public sealed class RewardDispatchTests
     public void AfterAReviveRequestThatShowedNothingALaterRequestGetsItsOwnReward()
     {
         var (rig, game) = Start();
+        using var world = rig;
         rig.Ads.ShowRewardedVideo(VideoType.LosePlayerRevive, "Lose Player Revive");
         rig.StepSeconds(1);
         rig.Ads.ShowRewardedVideo(VideoType.WinClaimReward, "Win Claim Reward");
@@ -78,6 +81,7 @@ public sealed class RewardDispatchTests
     public void AReceiverThatIsGoneIsSkippedWithoutAnEventButTheCooldownRestarts()
     {
         var (rig, game) = Start();
+        using var world = rig;
         rig.Ads.ShowRewardedVideo(VideoType.WinClaimReward, "Win Claim Reward");
         rig.World.Destroy(game.SceneObject);
         rig.StepSeconds(3);
@@ -99,6 +103,7 @@ public sealed class RewardDispatchTests
     public void APurposeWithoutALoadedReceiverOnlyRestartsTheCooldown(VideoType type)
     {
         var (rig, game) = Start();
+        using var world = rig;
         rig.Ads.ShowRewardedVideo(type, "Free Coins Reward");
         rig.StepSeconds(3);
 
@@ -114,6 +119,7 @@ public sealed class RewardDispatchTests
     public void TheRequestIsRememberedWithItsText()
     {
         var (rig, _) = Start();
+        using var world = rig;
         rig.Ads.ShowRewardedVideo(VideoType.ShopItemReward, "Shop Item On Reward : Hunter 2");
 
         Assert.Equal(VideoType.ShopItemReward, rig.Rewarded.videoType);

@@ -24,7 +24,7 @@ public sealed class ServiceStartUpTests
     [Fact]
     public void OnAFreshDeviceTheServicesStartInOrderAndTheFlagRisesWhileTheAdsStillLoad()
     {
-        var rig = new ServicesRig();
+        using var rig = new ServicesRig();
         var doneOrder = new List<string>();
         var seen = new Dictionary<string, List<InitializationProcess>>();
         foreach (var s in Services) seen[s] = [InitializationProcess.None];
@@ -62,7 +62,7 @@ public sealed class ServiceStartUpTests
     [Fact]
     public void WithoutANetworkThePlatformIsSkippedTheMediationFailsAndStartUpStillEnds()
     {
-        var rig = new ServicesRig();
+        using var rig = new ServicesRig();
         rig.Fakes.RemoteConfig.InternetReachable = false;
         rig.Fakes.Ping.Answer = FakeAnswer.Never;
         rig.Fakes.RemoteValues.ReadyAtPoll = -1;
@@ -84,7 +84,7 @@ public sealed class ServiceStartUpTests
     [InlineData(256, false, true)]
     public void ALowMemoryDeviceStartsNoAdNetwork(int memoryMB, bool deviceCheck, bool networksStart)
     {
-        var rig = new ServicesRig(r => r.Remote.DeviceCheck = deviceCheck);
+        using var rig = new ServicesRig(r => r.Remote.DeviceCheck = deviceCheck);
         rig.Fakes.RemoteConfig.Values["deviceCheck"] = deviceCheck;
         rig.World.Application.SystemMemorySizeOverride = memoryMB;
 
@@ -101,7 +101,7 @@ public sealed class ServiceStartUpTests
     [Fact]
     public async Task TheEventAnalyticsStatusWrittenOnAWorkerThreadReachesTheSequence()
     {
-        var rig = new ServicesRig();
+        using var rig = new ServicesRig();
         rig.Fakes.Events.Answer = FakeAnswer.FromWorkerThread;
 
         Assert.True(rig.StepUntil(() => rig.Fakes.Events.Checks == 1, 300));
@@ -118,7 +118,7 @@ public sealed class ServiceStartUpTests
     [Fact]
     public void AFailedDependencyCheckIsFinalLoggedAndTheSequenceGoesOn()
     {
-        var rig = new ServicesRig();
+        using var rig = new ServicesRig();
         rig.Fakes.Events.Status = DependencyStatus.UnavailablePermission;
 
         rig.Ready();
@@ -131,7 +131,7 @@ public sealed class ServiceStartUpTests
     [Fact]
     public void AServiceThatNeverReportsFailsAfterTenRealSecondsWithAnErrorEvent()
     {
-        var rig = new ServicesRig();
+        using var rig = new ServicesRig();
         rig.Fakes.Events.Answer = FakeAnswer.Late;
         Assert.True(rig.StepUntil(() => rig.Remote.FirebaseInitialized == InitializationProcess.InProgress, 300));
         double askedAt = rig.World.Time.RealTime;
@@ -151,7 +151,7 @@ public sealed class ServiceStartUpTests
     [Fact]
     public void AGameAnalyticsStartFailureIsReportedAndTheSequenceGoesOn()
     {
-        var rig = new ServicesRig();
+        using var rig = new ServicesRig();
         rig.Fakes.Game.FailToStart = true;
 
         rig.Ready();
@@ -166,7 +166,7 @@ public sealed class ServiceStartUpTests
     [InlineData(false, true)]
     public void APlatformStartOrSignInFailureIsLoggedAndTheSecondFetchStillFollows(bool failCore, bool failSignIn)
     {
-        var rig = new ServicesRig();
+        using var rig = new ServicesRig();
         rig.Fakes.RemoteConfig.FailCoreStart = failCore;
         rig.Fakes.RemoteConfig.FailSignIn = failSignIn;
 
@@ -180,7 +180,7 @@ public sealed class ServiceStartUpTests
     [Fact]
     public void MissingComponentsCountAsFailedAtOnce()
     {
-        var rig = new ServicesRig(r => r.Remote.FirebaseManager = null, withProbe: false, withNetworks: false);
+        using var rig = new ServicesRig(r => r.Remote.FirebaseManager = null, withProbe: false, withNetworks: false);
 
         rig.Ready();
 
@@ -199,7 +199,7 @@ public sealed class ServiceStartUpTests
     [InlineData(5, 0, false)]
     public void TheMediationStartsOnlyAfterAPingBelowTheThreshold(int roundTrip, int threshold, bool starts)
     {
-        var rig = new ServicesRig();
+        using var rig = new ServicesRig();
         rig.Fakes.RemoteConfig.Values["pingThresholdForMed"] = threshold;
         rig.Fakes.Ping.RoundTrip = roundTrip;
 

@@ -9,9 +9,9 @@ namespace Quiverfall.Game.Tests.Ads;
 
 /// <summary>
 /// The start-up scene's service objects over fake SDKs and recording networks, stepped with a fixed frame time.
-/// <paramref name="author"/> sets authored values before the components are created.
+/// <paramref name="author"/> sets authored values before the components are created. Dispose it to shut its world down.
 /// </summary>
-internal sealed class ServicesRig
+internal sealed class ServicesRig : IDisposable
 {
     public const float Frame = 1f / 60;
 
@@ -75,6 +75,24 @@ internal sealed class ServicesRig
     }
 
     public void Ready() => Assert.True(StepUntil(() => Remote.AllSDKInitialized == InitializationProcess.Successfull), "the services never became ready");
+
+    /// <summary>
+    /// A gameplay controller in this world on a stored level, with nothing of an earlier test's level (a rail
+    /// controller, mission tables) left for it to drive.
+    /// </summary>
+    public Quiverfall.Game.Gameplay.GameManager AddGameManager(int storedLevel = 1)
+    {
+        if (Quiverfall.Game.Gameplay.ControllerManager.instance is { } c && !ReferenceEquals(c.World, World)) Quiverfall.Game.Gameplay.ControllerManager.instance = null;
+        if (Quiverfall.Game.Gameplay.MissionDataHandler.instance is { } m && !ReferenceEquals(m.World, World)) Quiverfall.Game.Gameplay.MissionDataHandler.instance = null;
+        if (Quiverfall.Game.Gameplay.LevelDataHandler.instance is { } l && !ReferenceEquals(l.World, World)) Quiverfall.Game.Gameplay.LevelDataHandler.instance = null;
+        World.Prefs.SetInt(Quiverfall.Game.Data.GameDataHandler.ini_system_values, 1);
+        World.Prefs.SetInt(Quiverfall.Game.Data.GameDataHandler.LevelNumber, storedLevel);
+        World.CreateObject("GameData").AddComponent<Quiverfall.Game.Data.GameDataHandler>();
+        return World.CreateObject("GameManager").AddComponent<Quiverfall.Game.Gameplay.GameManager>();
+    }
+
+    /// <summary>Shuts the world down, so its managers leave the static slots for the next test's world.</summary>
+    public void Dispose() => World.Shutdown();
 
     public IEnumerable<string> Errors => Fakes.Device.Named(AnalyticsManager.ErrorsEvent).Select(v => (string)v["errors"]);
 }

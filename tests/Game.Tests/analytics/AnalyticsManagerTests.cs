@@ -10,7 +10,7 @@ namespace Quiverfall.Game.Tests.Analytics;
 /// <summary>The analytics facade: one level end per start, "leave" at quit, and the event names and values the services receive.</summary>
 public sealed class AnalyticsManagerTests
 {
-    private sealed class Fixture
+    private sealed class Fixture : IDisposable
     {
         public Fixture(int storedLevel = 1, bool withDevice = true)
         {
@@ -37,13 +37,15 @@ public sealed class AnalyticsManagerTests
         public AnalyticsManager Manager { get; }
         public FAnalytics Firebase { get; }
 
+        public void Dispose() => World.Shutdown();
+
         public IEnumerable<string> Lines => Device.Events.Select(e => e.Name + " " + string.Join(", ", e.Values.Select(v => v.Key + "=" + v.Value)));
     }
 
     [Fact]
     public void ALevelEndsOncePerStart()
     {
-        var f = new Fixture();
+        using var f = new Fixture();
         f.Manager.SendLevelStart(3);
         f.Manager.SendLevelEnd(3, "lose");
         // Home on the lose screen afterwards.
@@ -61,7 +63,7 @@ public sealed class AnalyticsManagerTests
     [Fact]
     public void QuittingDuringALevelReportsItLeftThenFlushes()
     {
-        var f = new Fixture(storedLevel: 5);
+        using var f = new Fixture(storedLevel: 5);
         f.Manager.SendLevelStart(5);
 
         f.World.Shutdown();
@@ -73,7 +75,7 @@ public sealed class AnalyticsManagerTests
     [Fact]
     public void QuittingBetweenLevelsReportsNothingAndPausingFlushes()
     {
-        var f = new Fixture(storedLevel: 5);
+        using var f = new Fixture(storedLevel: 5);
         f.Manager.SendLevelStart(5);
         f.Manager.SendLevelEnd(5, "lose");
 
@@ -93,7 +95,7 @@ public sealed class AnalyticsManagerTests
     [InlineData(AdsType.Mediation, AdsCall.Impression, "mediation", "Impression")]
     public void InterstitialEventsNameTheNetworkAndTheCall(AdsType type, AdsCall call, string key, string value)
     {
-        var f = new Fixture();
+        using var f = new Fixture();
         f.Manager.SendAdsEvent(type, call);
         var (name, values) = f.Device.Events.Single();
         Assert.Equal("ads_intersitial", name);
@@ -103,7 +105,7 @@ public sealed class AnalyticsManagerTests
     [Fact]
     public void RewardedVideosAndErrorsAreReportedAndLogged()
     {
-        var f = new Fixture();
+        using var f = new Fixture();
         f.Manager.SendRewardedVideoEvent("Win Box Reward");
         f.Manager.SendErrorsEvent("Error On ShowBanner: boom");
 
@@ -115,7 +117,7 @@ public sealed class AnalyticsManagerTests
     [Fact]
     public void WithoutTheDeviceSdkEventsAreDroppedQuietly()
     {
-        var f = new Fixture(withDevice: false);
+        using var f = new Fixture(withDevice: false);
         f.Manager.SendLevelStart(2);
         f.Manager.SendLevelEnd(2, "won");
         f.World.Shutdown();
@@ -125,7 +127,7 @@ public sealed class AnalyticsManagerTests
     [Fact]
     public void GameAnalyticsEventsCarryTheMissionNumber()
     {
-        var f = new Fixture();
+        using var f = new Fixture();
         f.Manager.GameStartEvent();
         f.Manager.MissionStartEvent(12);
         f.Manager.MissionWin_Game_Analytic_calls(7);
@@ -137,7 +139,7 @@ public sealed class AnalyticsManagerTests
     [Fact]
     public void ASecondFacadeRemovesItselfAndTheFirstSurvivesSceneLoads()
     {
-        var f = new Fixture();
+        using var f = new Fixture();
         var second = f.World.CreateObject("AnalyticsManager2");
         second.AddComponent<AnalyticsManager>();
         f.World.Step(1f / 60);
@@ -150,7 +152,7 @@ public sealed class AnalyticsManagerTests
     [Fact]
     public void TheEventSdkSetUpSetsItsUserAndItsProperties()
     {
-        var f = new Fixture();
+        using var f = new Fixture();
         f.Firebase.InitializeFirebase();
         f.Firebase.LogFirebaseEvent();
         f.Firebase.LogFirebaseEvent(0.9f);

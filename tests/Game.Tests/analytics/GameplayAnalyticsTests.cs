@@ -12,9 +12,9 @@ public sealed class GameplayAnalyticsTests
     [InlineData(25, true)]
     public void LeavingThroughHomeReportsTheLevelLeftAndAsksForAnInterstitialPastTheCooldown(double secondsPlayed, bool interstitial)
     {
-        var rig = new ServicesRig();
+        using var rig = new ServicesRig();
         rig.Ready();
-        var game = rig.World.CreateObject("GameManager").AddComponent<GameManager>();
+        var game = rig.AddGameManager(storedLevel: 4);
         rig.StepSeconds(secondsPlayed);
         rig.Direct!.Calls.Clear();
         rig.Mediation!.Calls.Clear();
@@ -25,7 +25,7 @@ public sealed class GameplayAnalyticsTests
 
         var lines = rig.Fakes.Device.Events.Where(e => e.Name.StartsWith("level_", StringComparison.Ordinal))
             .Select(e => e.Name + " " + string.Join(",", e.Values.Select(v => v.Key + "=" + v.Value)));
-        Assert.Equal(["level_start level=1", "level_finish level=1,result=leave"], lines);
+        Assert.Equal(["level_start level=4", "level_finish level=4,result=leave"], lines);
         Assert.Equal(interstitial ? 1 : 0, rig.Direct.Calls.Count(c => c == "ShowInterstitial"));
         Assert.Empty(rig.Mediation.Calls);
         Assert.False(AnalyticsManager.LevelStartEventIsSent);
