@@ -32,8 +32,9 @@ public class FAnalytics : Component
         var sdk = World.GetService<IEventAnalytics>();
         if (sdk is null)
         {
+            // A world without the outside services (a test, no data folder): nothing to check, and nothing wrong.
             if (remote is not null) remote.FirebaseInitialized = InitializationProcess.Failed;
-            World.Log.Error(string.Format("Could not resolve all Firebase dependencies: {0}", DependencyStatus.UnavilableMissing));
+            World.Log.Debug("Event analytics not started: no SDK is installed.");
             return;
         }
         var dispatcher = World.MainThread;
