@@ -1,6 +1,7 @@
 using System.Numerics;
 using Quiverfall.Content.Characters;
 using Quiverfall.Content.Items;
+using Quiverfall.Content.Scenes.Hud;
 using Quiverfall.Content.MapBuilding;
 using Quiverfall.Content.Sounds;
 using Quiverfall.Engine.Animation;
@@ -104,9 +105,9 @@ public static class PlayerLoadoutBuilder
         aim.bone = chest.SceneObject;
 
         var crosshair = managers.AddComponent<ScreenAimSystem>();
-        var mark = hud.ControllerHudBase.Transform.Find("AimMark")!.SceneObject;
+        var mark = hud.Controls.ControllerHudBase.Transform.Find("AimMark")!.SceneObject;
         crosshair.ArrowAimObject = mark.GetComponent<RectTransform>();
-        crosshair.AimShowImages = [mark.Transform.Find(ControllerHudBuilder.AimCrossName)!.SceneObject.GetComponent<Image>()!];
+        crosshair.AimShowImages = [mark.Transform.Find(ShootingControlsBuilder.AimCrossName)!.SceneObject.GetComponent<Image>()!];
         crosshair.ArrowAimAnim = CrosshairLock(world, mark);
         crosshair.myPlayerCamera = camera;
         crosshair.DefaultColor = AimLineColor;
@@ -222,9 +223,9 @@ public static class PlayerLoadoutBuilder
 
     private static Animator CrosshairLock(World world, SceneObject mark)
     {
-        var ring = UiParts.Rect(world, "AimLock", mark.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(ControllerHudBuilder.AimMarkSize * 1.4f, ControllerHudBuilder.AimMarkSize * 1.4f));
+        var ring = UiParts.Rect(world, "AimLock", mark.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(ShootingControlsBuilder.AimMarkSize * 1.4f, ShootingControlsBuilder.AimMarkSize * 1.4f));
         var image = ring.SceneObject.AddComponent<Image>();
-        image.Sprite = SpriteShapes.Ring(160, 9f);
+        image.Sprite = HudSprites.AimLock;
         image.Color = AimTargetColor;
         image.RaycastTarget = false;
         var c = new AnimatorController("Crosshair");
