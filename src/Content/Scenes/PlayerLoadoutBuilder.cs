@@ -43,7 +43,7 @@ public static class PlayerLoadoutBuilder
         var selector = figure.SceneObject.AddComponent<PlayerItemSelector>();
         selector.myPlayerAnimatorEventsHandler = events;
         selector.myCharacterSkin = root.Find(PlayerArcherRig.ClothesName)!.SceneObject.GetComponent<SkinnedMeshRenderer>();
-        selector.myBackPackSkin = Quiver(world, chest);
+        selector.myBackPackSkin = QuiverModel.Build(world, chest);
         selector.AllSkins = new Material[SkinLooks.Count];
         for (int i = 0; i < SkinLooks.Count; i++) selector.AllSkins[i] = new Material("Skin " + SkinLooks.Get(i).Name, SkinLooks.Get(i).Body);
 
@@ -183,16 +183,6 @@ public static class PlayerLoadoutBuilder
         arrow.IncSize = Vector3.One;
         arrow.TipReach = model.Length;
         return arrow;
-    }
-
-    private static MeshRenderer Quiver(World world, Transform chest)
-    {
-        var quiver = world.CreateObject("Quiver", chest);
-        quiver.Transform.LocalPosition = new Vector3(0.08f, 0.14f, -0.16f);
-        quiver.Transform.LocalRotation = QuaternionMath.Euler(0f, 0f, -20f);
-        var renderer = quiver.AddComponent<MeshRenderer>();
-        renderer.mesh = ProceduralMeshes.Cylinder(0.07f, 0.5f, 8, new Color(0.8f, 0.78f, 0.75f), "Quiver");
-        return renderer;
     }
 
     private static Engine.Audio.AudioSource Sound(World world, SceneObject parent, string name, Engine.Audio.AudioClip clip)
