@@ -14,7 +14,7 @@ public static class HudColors
     public static readonly Color Info = new(0.2f, 0.5f, 0.92f);
     public static readonly Color Warn = new(0.86f, 0.28f, 0.22f);
     public static readonly Color Explosive = new(1f, 0.55f, 0.2f);
-    public static readonly Color Flash = new(0.85f, 0.03f, 0.03f, 0.78f);
+    public static readonly Color Flash = new(0.85f, 0.03f, 0.03f, 0.62f);
 
     public static readonly Color HealthFull = new(0.25f, 0.85f, 0.35f);
     public static readonly Color HealthHalf = new(1f, 0.72f, 0.12f);
