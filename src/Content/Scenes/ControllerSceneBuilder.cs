@@ -73,6 +73,7 @@ public sealed class ControllerSceneBuilder : ISceneBuilder
         cinematic.CameraClosePos = close;
         cinematic.CameraFarPos = far;
         cinematic.ParkourCameraPosHolderObject = parkourHolder;
+        managers.AddComponent<OpeningShot>().Cinematic = cinematic;
         cinematic.ParkourFrontPos = Anchor(world, "ParkourFrontPos", playerObject.Transform, new Vector3(0.4f, 1.3f, 4.2f), 8f, 185f);
         cinematic.ParkourTopPos = Anchor(world, "ParkourTopPos", playerObject.Transform, new Vector3(0.5f, 6.5f, -1.5f), 72f, 0f);
         cinematic.ParkourMidPos = Anchor(world, "ParkourMidPos", playerObject.Transform, new Vector3(4.2f, 1.5f, 0.8f), 5f, -100f);
