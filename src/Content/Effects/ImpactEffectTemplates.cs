@@ -43,7 +43,7 @@ public sealed class ImpactEffectTemplates
                 new BurstLayer(ParticleKind.Impact, new Color(1f, 1f, 1f), 14, 0.8f, 1.1f)),
             // Drops the size of a fingertip and a faint mist: the arrow camera sees a head shot from half a metre.
             BloodImapct = Make(world, "BloodImpact",
-                new BurstLayer(ParticleKind.Blood, new Color(0.72f, 0.04f, 0.04f), 44, 0.25f, 0.9f, 0.11f),
+                new BurstLayer(ParticleKind.Blood, new Color(0.72f, 0.04f, 0.04f), 48, 0.18f, 0.9f, 0.14f),
                 new BurstLayer(ParticleKind.Dust, new Color(0.55f, 0.03f, 0.03f, 0.3f), 8, 0.14f, 0.6f, 0.05f)),
         });
         world.SetService(created);

@@ -354,8 +354,8 @@ public sealed unsafe class RaylibRenderBackend : IDrawSystem, IShutdownSystem
 
     private const float RimShade = 0.62f;
 
-    /// <summary>The rim of a particle's disc, a hexagon of unit radius, wound counter-clockwise on screen.</summary>
-    private static readonly Vector2[] ParticleRim = MakeRim(6);
+    /// <summary>The rim of a particle's disc, an octagon of unit radius, wound counter-clockwise on screen.</summary>
+    private static readonly Vector2[] ParticleRim = MakeRim(8);
 
     private static Vector2[] MakeRim(int corners)
     {
