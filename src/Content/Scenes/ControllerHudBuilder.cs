@@ -21,6 +21,7 @@ public static class ControllerHudBuilder
         canvas.SortingOrder = 10;
         var player = PlayerHudBuilder.Build(world, canvas.Transform);
         var controls = ShootingControlsBuilder.Build(world, canvas.Transform);
+        player.Settings.CoveredLayer = controls.Root;
         return new ControllerHud
         {
             Canvas = canvas,

@@ -40,10 +40,6 @@ public sealed class GameManager : Component
     public int TotalKillsRewards;
     public bool IsInTutorial;
 
-    /// <summary>Levels won and lost since the program started (the run summary reports them).</summary>
-    public static int LevelsWon;
-    public static int LevelsLost;
-
     private int _shownArrows = int.MinValue;
 
     protected override void Awake() => SingleInstance.Claim(ref instance, this);
@@ -55,7 +51,20 @@ public sealed class GameManager : Component
         // A level left from the pause screen (restart, home) leaves the clock stopped; a new level always starts at normal speed.
         World.Time.TimeScale = 1f;
         SetupAllUiButtons();
+        HideButtonsWaitingForTheAdFacade();
         Invoke(nameof(StartGamePlay), 0f);
+    }
+
+    /// <summary>
+    /// The double-reward and revive buttons work by asking the ad facade for a rewarded video. Until the facade
+    /// is there to ask, a press would do nothing (or leave the lose screen waiting in Revive), so both stay hidden;
+    /// wiring them to the facade is the moment to drop this call.
+    /// </summary>
+    private void HideButtonsWaitingForTheAdFacade()
+    {
+        ref var ui = ref AllGameplayUiRefrences;
+        if (ui.BtnWinClaimNext.Exists()) ui.BtnWinClaimNext.SceneObject.SetActive(false);
+        if (ui.BtnLoseRevive.Exists()) ui.BtnLoseRevive.SceneObject.SetActive(false);
     }
 
     public void SetupAllUiButtons()
@@ -164,7 +173,7 @@ public sealed class GameManager : Component
         if (ui.PauseBtn.Exists()) ui.PauseBtn.SceneObject.SetActive(false);
         CheckTutorial4();
         gameplayState = GameplayState.Won;
-        Interlocked.Increment(ref LevelsWon);
+        RunCounters.For(World).LevelsWon++;
         if (GameDataHandler.instance.Exists()) GameDataHandler.instance.SetCurrentLevel(GameDataHandler.instance.CurrentLevelNumber + 1);
         SetActive(ControllerCanves, false);
         if (World.Application.InternetReachability == NetworkReachability.NotReachable && ui.BtnWinClaimNext.Exists())
@@ -210,7 +219,7 @@ public sealed class GameManager : Component
         ref var ui = ref AllGameplayUiRefrences;
         if (ui.PauseBtn.Exists()) ui.PauseBtn.SceneObject.SetActive(false);
         gameplayState = GameplayState.Lose;
-        Interlocked.Increment(ref LevelsLost);
+        RunCounters.For(World).LevelsLost++;
         SetActive(ControllerCanves, false);
         SetActive(ui.YouDiedTextObj, Died);
         SetActive(ui.OutOfArrowsTextObj, !Died);
@@ -242,6 +251,8 @@ public sealed class GameManager : Component
         SetActive(ControllerCanves, true);
         SetActive(PlayerHudCanves, true);
         gameplayState = GameplayState.OnGoing;
+        // Kills that came in behind the lose screen were held; the point they cleared lets the player go now.
+        if (controller.Exists()) controller.SettleHeldKills();
     }
 
     public void ChangeTime(float TimeValue) => World.Time.TimeScale = TimeValue;

@@ -5,10 +5,8 @@ using Quiverfall.Engine.Platform;
 using Quiverfall.Engine.Rendering;
 using Quiverfall.Engine.Scenes;
 using Quiverfall.Game.Actors;
-using Quiverfall.Game.Core;
 using Quiverfall.Game.Data;
 using Quiverfall.Game.Gameplay;
-using Quiverfall.Game.Platform;
 
 namespace Quiverfall.Content.Tests.Scenes;
 
@@ -57,12 +55,8 @@ public class OpeningShotTests
         prefs.SetInt(GameDataHandler.LevelNumber, level);
         prefs.SetInt(GameDataHandler.ArrowsValue, 7);
         var world = new World(log, prefs, randomSeed: 7);
-        EngineSetup.Install(world, windowed: false, scriptedInput: true);
+        GameInstaller.Install(world, new GameSetup { Bot = true, BotLevels = 1 });
         world.Screen.Resize(width, height);
-        world.SetService(new BotSettings(true, 1));
-        DesktopTouchControls.Install(world);
-        DesktopHaptics.Install(world);
-        SceneCatalog.Register(world);
         world.Scenes.LoadSceneNow(SceneCatalog.FirstScene);
         return world;
     }

@@ -2,11 +2,11 @@ using Quiverfall.App;
 using Quiverfall.Content.Scenes;
 using Quiverfall.Engine.Platform;
 using Quiverfall.Engine.Scenes;
+using Quiverfall.Game.Ads;
 using Quiverfall.Game.Bot;
 using Quiverfall.Game.Core;
 using Quiverfall.Game.Data;
 using Quiverfall.Game.Gameplay;
-using Quiverfall.Game.Platform;
 using EngineWorld = Quiverfall.Engine.Scenes.World;
 
 namespace Quiverfall.Game.Tests.Bot;
@@ -37,11 +37,7 @@ public sealed class SteadyAllocationTests
         prefs.SetInt(GameDataHandler.LevelNumber, 2);
         prefs.SetInt(GameDataHandler.ArrowsValue, 7);
         var world = new EngineWorld(log, prefs, randomSeed: 7);
-        EngineSetup.Install(world, windowed: false, scriptedInput: true);
-        world.SetService(new BotSettings(true, 1));
-        DesktopTouchControls.Install(world);
-        DesktopHaptics.Install(world);
-        SceneCatalog.Register(world);
+        GameInstaller.Install(world, new GameSetup { Bot = true, BotLevels = 1 });
         world.GetService<GameBot>()!.Plan = BotPlan.Win;
         world.Scenes.LoadSceneNow(SceneCatalog.FirstScene);
 
@@ -53,7 +49,7 @@ public sealed class SteadyAllocationTests
             long before = GC.GetAllocatedBytesForCurrentThread();
             world.Step(1f / 60);
             long after = GC.GetAllocatedBytesForCurrentThread();
-            if (!movingBefore || !IsMoving())
+            if (!movingBefore || !IsMoving() || ServicesStarting(world))
             {
                 runLength = 0;
                 continue;
@@ -67,6 +63,12 @@ public sealed class SteadyAllocationTests
         Assert.Equal(0, world.ExceptionCount);
         return (allocated, measured, runs);
     }
+
+    // The services' start-up still runs into the first level (the start-up scene does not wait for it yet);
+    // its one-time steps are not steady play.
+    private static bool ServicesStarting(EngineWorld world) =>
+        RemoteValues.Instance.Exists() && ReferenceEquals(RemoteValues.Instance.World, world)
+        && RemoteValues.Instance.AllSDKInitialized is not (InitializationProcess.Successfull or InitializationProcess.Failed);
 
     private static bool IsMoving() => ControllerManager.instance.Exists() && ControllerManager.instance.Moving;
 }
