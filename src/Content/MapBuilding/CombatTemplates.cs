@@ -57,27 +57,38 @@ public sealed class CombatTemplates
     {
         if (_explosion is not null) return _explosion;
         var obj = _world.CreateTemplate("ExplosionFX");
-        obj.AddComponent<ParticleSystem>().ApplyPreset(ParticleKind.Explosion);
+        var flame = obj.AddComponent<ParticleSystem>();
+        flame.ApplyPreset(ParticleKind.Explosion);
+        flame.burstCount = 64;
+        flame.maxParticles = 64;
+        flame.startSize *= 0.7f;
+        flame.endSize *= 0.6f;
+        // Many soft puffs that swell and rise: a few large flat squares read as a see-through box.
         var smoke = _world.CreateObject("Smoke", obj.Transform);
         var dust = smoke.AddComponent<ParticleSystem>();
         dust.ApplyPreset(ParticleKind.Dust);
-        dust.startColor = new Color(0.25f, 0.22f, 0.2f, 0.8f);
-        dust.startSize *= 4f;
-        dust.endSize *= 6f;
-        dust.burstCount = 18;
-        dust.maxParticles = 18;
+        dust.startColor = new Color(0.3f, 0.27f, 0.24f, 0.7f);
+        dust.endColor = dust.startColor.WithAlpha(0f);
+        dust.startSize *= 1.5f;
+        dust.endSize *= 2.4f;
+        dust.burstCount = 42;
+        dust.maxParticles = 42;
+        dust.spreadAngle = 180f;
+        dust.speed *= 2.2f;
+        dust.drag = 2.2f;
+        dust.gravity = -1.2f;
+        dust.lifetime *= 1.6f;
         var fire = _world.CreateObject("Sparks", obj.Transform);
         var sparks = fire.AddComponent<ParticleSystem>();
         sparks.ApplyPreset(ParticleKind.Sparks);
         sparks.burstCount = 40;
         sparks.maxParticles = 40;
         sparks.speed *= 2.5f;
-        SfxSource.Add(_world, obj, SoundLibrary.Shared.Explosion, playOnAwake: true);
+        sparks.spreadAngle = 180f;
+        SfxSource.Add(_world, obj, SoundSynthesis.For(_world).Explosion, playOnAwake: true);
         var ender = obj.AddComponent<AutoDisablerOrDestroyer>();
         ender.IsToDestroy = true;
         ender.DelayToCheck = ExplosionLife;
         return _explosion = obj;
     }
-
-    public static AudioClip[] HurtClips => SoundLibrary.Shared.HurtSounds;
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Quiverfall.Content.Characters;
 using Quiverfall.Content.Items;
+using Quiverfall.Content.Scenes.Hud;
 using Quiverfall.Content.MapBuilding;
 using Quiverfall.Content.Sounds;
 using Quiverfall.Engine.Animation;
@@ -42,7 +43,7 @@ public static class PlayerLoadoutBuilder
         var selector = figure.SceneObject.AddComponent<PlayerItemSelector>();
         selector.myPlayerAnimatorEventsHandler = events;
         selector.myCharacterSkin = root.Find(PlayerArcherRig.ClothesName)!.SceneObject.GetComponent<SkinnedMeshRenderer>();
-        selector.myBackPackSkin = Quiver(world, chest);
+        selector.myBackPackSkin = QuiverModel.Build(world, chest);
         selector.AllSkins = new Material[SkinLooks.Count];
         for (int i = 0; i < SkinLooks.Count; i++) selector.AllSkins[i] = new Material("Skin " + SkinLooks.Get(i).Name, SkinLooks.Get(i).Body);
 
@@ -91,8 +92,8 @@ public static class PlayerLoadoutBuilder
             selector.AllBowsRiggsInHand[i] = animator;
         }
 
-        events.BowDrawAudio = Sound(world, figure.SceneObject, "BowDrawAudio", SoundLibrary.Shared.BowDraw);
-        events.BowShootAudio = Sound(world, figure.SceneObject, "BowShootAudio", SoundLibrary.Shared.BowRelease);
+        events.BowDrawAudio = Sound(world, figure.SceneObject, "BowDrawAudio", SoundSynthesis.For(world).BowDraw);
+        events.BowShootAudio = Sound(world, figure.SceneObject, "BowShootAudio", SoundSynthesis.For(world).BowRelease);
 
         var aimReference = world.CreateObject("AimReference", chest);
         aimReference.Transform.LocalPosition = new Vector3(0f, 0.12f, 0f);
@@ -104,9 +105,9 @@ public static class PlayerLoadoutBuilder
         aim.bone = chest.SceneObject;
 
         var crosshair = managers.AddComponent<ScreenAimSystem>();
-        var mark = hud.ControllerHudBase.Transform.Find("AimMark")!.SceneObject;
+        var mark = hud.Controls.ControllerHudBase.Transform.Find("AimMark")!.SceneObject;
         crosshair.ArrowAimObject = mark.GetComponent<RectTransform>();
-        crosshair.AimShowImages = [mark.Transform.Find(ControllerHudBuilder.AimCrossName)!.SceneObject.GetComponent<Image>()!];
+        crosshair.AimShowImages = [mark.Transform.Find(ShootingControlsBuilder.AimCrossName)!.SceneObject.GetComponent<Image>()!];
         crosshair.ArrowAimAnim = CrosshairLock(world, mark);
         crosshair.myPlayerCamera = camera;
         crosshair.DefaultColor = AimLineColor;
@@ -149,9 +150,11 @@ public static class PlayerLoadoutBuilder
         checker.range = AimRange;
         checker.mask = CombatLayers.AimMask;
         var slowMo = world.CreateObject("SlowMoAudio", managers.Transform);
-        var slowClip = SoundLibrary.Shared.SlowMotion;
+        var slowClip = SoundSynthesis.For(world).SlowMotion;
         SfxSource.Add(world, slowMo, slowClip, playOnAwake: true);
-        slowMo.AddComponent<AutoDisablerOrDestroyer>().DelayToCheck = slowClip.Length * EnemyTargetChecker.SlowTimeScale + 0.05f;
+        var slowMoEnder = slowMo.AddComponent<AutoDisablerOrDestroyer>();
+        slowMoEnder.CountsRealSeconds = true;
+        slowMoEnder.DelayToCheck = slowClip.Length + 0.05f;
         slowMo.SetActive(false);
         checker.SlowMoAudioObject = slowMo;
     }
@@ -172,7 +175,7 @@ public static class PlayerLoadoutBuilder
         box.Size = model.HitBoxSize;
         var follow = world.CreateObject("ArrowFollowPoint", root.Transform);
         follow.Transform.LocalPosition = FollowPointOffset;
-        SfxSource.Add(world, root, SoundLibrary.Shared.ArrowWhoosh, playOnAwake: true, volume: 0.7f);
+        SfxSource.Add(world, root, SoundSynthesis.For(world).ArrowWhoosh, playOnAwake: true, volume: 0.7f);
         var arrow = root.AddComponent<ArrowScript>();
         arrow.myRigidbody = body;
         arrow.myCollider = box;
@@ -182,16 +185,6 @@ public static class PlayerLoadoutBuilder
         arrow.IncSize = Vector3.One;
         arrow.TipReach = model.Length;
         return arrow;
-    }
-
-    private static MeshRenderer Quiver(World world, Transform chest)
-    {
-        var quiver = world.CreateObject("Quiver", chest);
-        quiver.Transform.LocalPosition = new Vector3(0.08f, 0.14f, -0.16f);
-        quiver.Transform.LocalRotation = QuaternionMath.Euler(0f, 0f, -20f);
-        var renderer = quiver.AddComponent<MeshRenderer>();
-        renderer.mesh = ProceduralMeshes.Cylinder(0.07f, 0.5f, 8, new Color(0.8f, 0.78f, 0.75f), "Quiver");
-        return renderer;
     }
 
     private static Engine.Audio.AudioSource Sound(World world, SceneObject parent, string name, Engine.Audio.AudioClip clip)
@@ -222,9 +215,9 @@ public static class PlayerLoadoutBuilder
 
     private static Animator CrosshairLock(World world, SceneObject mark)
     {
-        var ring = UiParts.Rect(world, "AimLock", mark.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(ControllerHudBuilder.AimMarkSize * 1.4f, ControllerHudBuilder.AimMarkSize * 1.4f));
+        var ring = UiParts.Rect(world, "AimLock", mark.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(ShootingControlsBuilder.AimMarkSize * 1.4f, ShootingControlsBuilder.AimMarkSize * 1.4f));
         var image = ring.SceneObject.AddComponent<Image>();
-        image.Sprite = SpriteShapes.Ring(160, 9f);
+        image.Sprite = HudSprites.AimLock;
         image.Color = AimTargetColor;
         image.RaycastTarget = false;
         var c = new AnimatorController("Crosshair");

@@ -32,6 +32,9 @@ public sealed class SceneObject
     public bool IsDestroyed { get; private set; }
     internal bool DestroyQueued { get; set; }
 
+    /// <summary>Made inside a build batch that is not finished: its creation callbacks wait for the whole batch.</summary>
+    internal bool InBuildBatch { get; set; }
+
     /// <summary>The scene this object belongs to, through its root.</summary>
     public Scene Scene => _scene!;
 
@@ -73,6 +76,23 @@ public sealed class SceneObject
         ThrowIfDestroyed();
         var component = new T();
         Attach(component);
+        return component;
+    }
+
+    /// <summary>
+    /// Adds a component whose creator's values are set by <paramref name="configure"/> before any of its callbacks
+    /// run. On an active object the creation and shown callbacks run inside <see cref="AddComponent{T}()"/>, so a
+    /// value set after it returns comes too late for them.
+    /// </summary>
+    public T AddComponent<T>(Action<T> configure) where T : Component, new()
+    {
+        ThrowIfDestroyed();
+        var component = new T();
+        component.Bind(this);
+        configure(component);
+        ThrowIfDestroyed();
+        _components.Add(component);
+        World.OnComponentAttached(component);
         return component;
     }
 

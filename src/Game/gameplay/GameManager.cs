@@ -43,10 +43,6 @@ public sealed class GameManager : Component
     public int TotalKillsRewards;
     public bool IsInTutorial;
 
-    /// <summary>Levels won and lost since the program started (the run summary reports them).</summary>
-    public static int LevelsWon;
-    public static int LevelsLost;
-
     private int _shownArrows = int.MinValue;
 
     protected override void Awake() => SingleInstance.Claim(ref instance, this);
@@ -91,7 +87,7 @@ public sealed class GameManager : Component
         if (controller.Exists()) controller.DontTakeDamage = tutorial;
         SetNumberOfArrowsText();
         StartRoutine(StartGamePlayProcess());
-        // The level-start event (AnalyticsManager.SendLevelStart) lands with the analytics facade.
+        if (AnalyticsManager.Instance.Exists()) AnalyticsManager.Instance.SendLevelStart(CurrentLevelNumber());
     }
 
     public IEnumerator StartGamePlayProcess()
@@ -167,7 +163,7 @@ public sealed class GameManager : Component
         if (ui.PauseBtn.Exists()) ui.PauseBtn.SceneObject.SetActive(false);
         CheckTutorial4();
         gameplayState = GameplayState.Won;
-        Interlocked.Increment(ref LevelsWon);
+        RunCounters.For(World).LevelsWon++;
         if (GameDataHandler.instance.Exists()) GameDataHandler.instance.SetCurrentLevel(GameDataHandler.instance.CurrentLevelNumber + 1);
         SetActive(ControllerCanves, false);
         if (World.Application.InternetReachability == NetworkReachability.NotReachable && ui.BtnWinClaimNext.Exists())
@@ -176,7 +172,8 @@ public sealed class GameManager : Component
         SetText(ui.TotalKillsRewardsText, TotalKillsRewards.ToString(CultureInfo.InvariantCulture));
         SetText(ui.TotalHeadShotsText, TotalHeadShots.ToString(CultureInfo.InvariantCulture));
         StartRoutine(WinProcess());
-        // The level-end event (AnalyticsManager.SendLevelEnd, level just won, "won") lands with the analytics facade.
+        // The stored level has already advanced: the level just won is one less.
+        if (AnalyticsManager.Instance.Exists()) AnalyticsManager.Instance.SendLevelEnd(CurrentLevelNumber() - 1, "won");
     }
 
     public IEnumerator WinProcess()
@@ -199,7 +196,7 @@ public sealed class GameManager : Component
             if (chest.Exists()) chest.Enabled = false;
             yield return new WaitForSeconds(0.3f);
         }
-        // The interstitial after a win from level 2 on (AB_testing_Script.ShowNormalAds) lands with the ads.
+        if (CurrentLevelNumber() - 1 >= 2 && AB_testing_Script.I.Exists()) AB_testing_Script.I.ShowNormalAds();
         if (CurrentLevelNumber() == 4)
         {
             yield return new WaitForSeconds(0.75f);
@@ -213,14 +210,14 @@ public sealed class GameManager : Component
         ref var ui = ref AllGameplayUiRefrences;
         if (ui.PauseBtn.Exists()) ui.PauseBtn.SceneObject.SetActive(false);
         gameplayState = GameplayState.Lose;
-        Interlocked.Increment(ref LevelsLost);
+        RunCounters.For(World).LevelsLost++;
         SetActive(ControllerCanves, false);
         SetActive(ui.YouDiedTextObj, Died);
         SetActive(ui.OutOfArrowsTextObj, !Died);
         if (World.Application.InternetReachability == NetworkReachability.NotReachable && ui.BtnLoseRevive.Exists())
             ui.BtnLoseRevive.SceneObject.SetActive(false);
         StartRoutine(LoseProcess());
-        // The level-end event (AnalyticsManager.SendLevelEnd, "lose") lands with the analytics facade.
+        if (AnalyticsManager.Instance.Exists()) AnalyticsManager.Instance.SendLevelEnd(CurrentLevelNumber(), "lose");
     }
 
     public IEnumerator LoseProcess()
@@ -231,7 +228,7 @@ public sealed class GameManager : Component
         yield return new WaitForSeconds(1f);
         SetActive(AllGameplayUiRefrences.LoseScreen, true);
         yield return new WaitForSeconds(0.3f);
-        // The interstitial after a loss from level 2 on (AB_testing_Script.ShowNormalAds) lands with the ads.
+        if (CurrentLevelNumber() - 1 >= 1 && AB_testing_Script.I.Exists()) AB_testing_Script.I.ShowNormalAds();
     }
 
     public void OnBtnLoseRevive_Process()
@@ -247,6 +244,8 @@ public sealed class GameManager : Component
         SetActive(ControllerCanves, true);
         SetActive(PlayerHudCanves, true);
         gameplayState = GameplayState.OnGoing;
+        // Kills that came in behind the lose screen were held; the point they cleared lets the player go now.
+        if (controller.Exists()) controller.SettleHeldKills();
     }
 
     public void ChangeTime(float TimeValue) => World.Time.TimeScale = TimeValue;
@@ -286,9 +285,9 @@ public sealed class GameManager : Component
         if (ui.PauseBtn.Exists()) ui.PauseBtn.SceneObject.SetActive(false);
         SetActive(ui.PauseScreen, false);
         MenuManager.IsLoadedFromSplash = true;
-        if (SingleInstance.TryGet(AB_testing_Script.I, out var ab)) ab.ShowAdsmob();
+        if (AB_testing_Script.I.Exists()) AB_testing_Script.I.ShowAdsmob();
         GototMainMenu();
-        if (SingleInstance.TryGet(AnalyticsManager.Instance, out var analytics)) analytics.SendLevelEnd(CurrentLevelNumber(), "leave");
+        if (AnalyticsManager.Instance.Exists()) AnalyticsManager.Instance.SendLevelEnd(CurrentLevelNumber(), "leave");
     }
 
     public void GototMainMenu()

@@ -16,23 +16,53 @@ public class CommandLineTests
     }
 
     [Theory]
-    [InlineData("--frames", "unknown argument|needs a value")]
+    [InlineData("--frames", "^--frames needs a value$")]
     [InlineData("--frames 0", "--frames must be at least 1")]
     [InlineData("--fps ten", "--fps needs a whole number, not 'ten'")]
     [InlineData("--levels 3", "--levels needs --bot")]
     [InlineData("--headless --screenshot x.png", "--screenshot needs a window")]
     [InlineData("--colour red", "unknown argument '--colour'")]
     [InlineData("--summary --headless", "--summary needs a value")]
+    [InlineData("--window 1280", "--window needs a size such as 1280x720, not '1280'")]
+    [InlineData("--window 4x3", "--window sides must lie between")]
+    [InlineData("--window -800x600", "--window needs a size")]
+    [InlineData("--window 800x600x2", "--window needs a size")]
     public void RefusesBadArgumentsByName(string line, string message)
     {
         var e = Assert.Throws<CommandLineException>(() => CommandLine.Parse(line.Split(' ')));
         Assert.Matches(message, e.Message);
     }
 
-    [Fact]
-    public void DataFolderDefaultsToTheXdgDataHome()
+    [Theory]
+    [InlineData("960x720", 960, 720)]
+    [InlineData("1920X1080", 1920, 1080)]
+    public void TheWindowSizeIsReadAsWidthByHeight(string size, int width, int height)
     {
-        Assert.Equal(Path.GetFullPath("rel/dir"), DataDirectory.Resolve("rel/dir"));
-        Assert.EndsWith(Path.Combine("quiverfall"), DataDirectory.Resolve(null));
+        var o = CommandLine.Parse(["--window", size]);
+        Assert.Equal((width, height), (o.WindowWidth, o.WindowHeight));
+        Assert.Equal((1280, 720), (CommandLine.Parse([]).WindowWidth, CommandLine.Parse([]).WindowHeight));
+    }
+
+    [Theory]
+    [InlineData("/srv/xdg", "/srv/xdg/quiverfall")]
+    [InlineData("relative/xdg", null)]
+    [InlineData("", null)]
+    [InlineData(null, null)]
+    public void DataFolderDefaultsToTheXdgDataHome(string? xdg, string? expected)
+    {
+        string? saved = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+        try
+        {
+            Environment.SetEnvironmentVariable("XDG_DATA_HOME", xdg);
+            Assert.Equal(Path.GetFullPath("rel/dir"), DataDirectory.Resolve("rel/dir"));
+            Assert.EndsWith(Path.Combine("quiverfall"), DataDirectory.Resolve(null));
+            // Only an absolute XDG_DATA_HOME counts; anything else falls back to the home folder's share.
+            string home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+            Assert.Equal(expected ?? Path.Combine(home, ".local", "share", "quiverfall"), DataDirectory.Resolve(null));
+        }
+        finally
+        {
+            Environment.SetEnvironmentVariable("XDG_DATA_HOME", saved);
+        }
     }
 }

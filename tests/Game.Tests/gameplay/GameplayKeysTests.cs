@@ -14,9 +14,8 @@ public sealed class GameplayKeysTests
     public void Escape_pauses_a_running_level_and_resumes_it_from_the_pause_screen()
     {
         var world = new World(new Log { WriteToConsole = false }) { RethrowExceptions = true };
-        EngineSetup.Install(world, windowed: false, scriptedInput: true);
+        GameInstaller.Install(world, new GameSetup());
         var input = (ScriptedInputSource)world.RequireService<InputState>().Source;
-        SceneCatalog.Register(world);
         world.Scenes.LoadSceneNow(SceneCatalog.FirstScene);
         void Step(int n = 1) { for (int i = 0; i < n; i++) world.Step(1f / 60); }
         void Press(Key key) { input.SetKey(key, true); Step(); input.SetKey(key, false); Step(); }

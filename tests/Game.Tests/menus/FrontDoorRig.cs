@@ -16,7 +16,8 @@ namespace Quiverfall.Game.Tests.Menus;
 /// <summary>
 /// The game's front door in a headless world: a start-up scene built here (player data, missions, the loading
 /// overlay, the ad facade with an A/B component and a remote-values component whose readiness the test sets,
-/// and the start-up driver), the real main menu scene, and map scenes that only record that they were loaded.
+/// and the start-up driver) in place of the real one, the real main menu scene, and map scenes that only record
+/// that they were loaded.
 /// Links go to a recorder, never to a browser.
 /// </summary>
 internal sealed class FrontDoorRig
@@ -42,7 +43,7 @@ internal sealed class FrontDoorRig
         store.SetInt(GameDataHandler.ArrowsValue, 7);
         prefs?.Invoke(store);
         World = new World(log, store, randomSeed: 7) { RethrowExceptions = true };
-        EngineSetup.Install(World, windowed: false, scriptedInput: true);
+        GameInstaller.Install(World, new GameSetup());
         World.Application.LinkOpener = Links;
         Input = (ScriptedInputSource)World.RequireService<InputState>().Source;
         MenuManager.IsLoadedFromSplash = false;
