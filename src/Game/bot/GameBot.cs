@@ -179,6 +179,8 @@ public sealed class GameBot : IFrameSystem
         bool lost = ui.LoseScreen.Exists() && ui.LoseScreen.ActiveInHierarchy;
         if (!won && !lost)
         {
+            // A revived level has not ended after all.
+            if (_endCounted && game.gameplayState == GameplayState.OnGoing) LevelsEnded--;
             _endCounted = false;
             _clicked = false;
             _videoTried = false;
