@@ -23,14 +23,16 @@ public sealed class MenuManagerTests
         public readonly HeaderManager Header;
         public readonly SceneObject HeaderBase;
 
-        public Rig(params (MenuItemType Type, bool Header)[] screens)
+        public Rig(params (MenuItemType Type, bool Header)[] screens) : this(withHeader: true, screens) { }
+
+        public Rig(bool withHeader, params (MenuItemType Type, bool Header)[] screens)
         {
             var managers = World.CreateObject("Managers");
             managers.SetActive(false);
             Menus = managers.AddComponent<MenuManager>();
-            Header = managers.AddComponent<HeaderManager>();
             HeaderBase = World.CreateObject("HeaderBase");
-            Header.headerUiItems.HeaderBase = HeaderBase;
+            Header = withHeader ? managers.AddComponent<HeaderManager>() : null!;
+            if (withHeader) Header.headerUiItems.HeaderBase = HeaderBase;
             Menus.Menus = screens.Select((s, i) => Screen($"Screen {i}", s.Type, s.Header)).ToArray();
             MenuManager.IsLoadedFromSplash = true;
             managers.SetActive(true);
@@ -132,5 +134,18 @@ public sealed class MenuManagerTests
         rig.Menus.CloseMenu(rig.Menus.Menus[0]);
         Assert.Empty(rig.Open);
         Assert.Null(rig.Menus.OpenScreen);
+    }
+
+    [Fact]
+    public void Without_a_header_player_data_or_mission_tables_the_screens_still_switch_and_play_only_shows_the_empty_screen()
+    {
+        var rig = new Rig(withHeader: false, (MenuItemType.MainMenu, true), (MenuItemType.Levels, true), (MenuItemType.Empty, false));
+        rig.Menus.OpenMenu(MenuItemType.Levels);
+        Assert.Equal(MenuItemType.Levels, rig.Menus.DisplayedScreen);
+        var list = rig.Menus.Menus[1].SceneObject.AddComponent<LevelSelectionScript>();
+        list.PlayButton();
+        for (int i = 0; i < 240; i++) rig.World.Step(1f / 60);
+        Assert.Equal(MenuItemType.Empty, rig.Menus.DisplayedScreen);
+        Assert.Equal(0, rig.World.ExceptionCount);
     }
 }
