@@ -104,7 +104,7 @@ public sealed class GameBot : IFrameSystem
     {
         var game = Live(GameManager.instance);
         var menus = Live(MenuManager.instance);
-        var screen = (object?)game ?? (object?)menus?.OpenScreen ?? Live(_world.FindComponent<GameStater>());
+        var screen = (object?)game ?? menus?.OpenScreen;
         if (!ReferenceEquals(screen, _screenSeen))
         {
             _screenSeen = screen;
@@ -116,19 +116,21 @@ public sealed class GameBot : IFrameSystem
         else if (menus is not null) UseMenu(menus);
         else
         {
-            Phase = BotPhase.Starting;
             Release();
-            AcceptPrivacy();
+            // Between two scenes (a map loaded, its gameplay not yet) the bot keeps the phase it was in.
+            var starter = Live(_world.FindComponent<GameStater>());
+            if (starter is null) return;
+            Phase = BotPhase.Starting;
+            AcceptPrivacy(starter);
         }
     }
 
     private T? Live<T>(T? component) where T : Component =>
         component.Exists() && ReferenceEquals(component.World, _world) ? component : null;
 
-    private void AcceptPrivacy()
+    private void AcceptPrivacy(GameStater starter)
     {
-        var starter = Live(_world.FindComponent<GameStater>());
-        if (starter is null || !starter.PrivacyScreen.Exists() || !starter.PrivacyScreen.ActiveInHierarchy) return;
+        if (!starter.PrivacyScreen.Exists() || !starter.PrivacyScreen.ActiveInHierarchy) return;
         PressNamed(starter.PrivacyScreen.Transform, PrivacyAcceptName);
     }
 
@@ -136,8 +138,8 @@ public sealed class GameBot : IFrameSystem
     {
         Release();
         var open = menus.OpenScreen;
-        Phase = open is not null && open.MenuItemIs == MenuItemType.Levels ? BotPhase.LevelList : BotPhase.Menu;
         if (open is null) return;
+        Phase = open.MenuItemIs == MenuItemType.Levels ? BotPhase.LevelList : BotPhase.Menu;
         bool shopDue = _shopping.IsDue(LevelsEnded);
         switch (open.MenuItemIs)
         {
@@ -190,6 +192,8 @@ public sealed class GameBot : IFrameSystem
         bool lost = ui.LoseScreen.Exists() && ui.LoseScreen.ActiveInHierarchy;
         if (!won && !lost)
         {
+            // A revived level has not ended after all.
+            if (_endCounted && game.gameplayState == GameplayState.OnGoing) LevelsEnded--;
             _endCounted = false;
             _clicked = false;
             _videoTried = false;

@@ -55,20 +55,7 @@ public sealed class GameManager : Component
         // A level left from the pause screen (restart, home) leaves the clock stopped; a new level always starts at normal speed.
         World.Time.TimeScale = 1f;
         SetupAllUiButtons();
-        HideButtonsWaitingForTheAdFacade();
         Invoke(nameof(StartGamePlay), 0f);
-    }
-
-    /// <summary>
-    /// The double-reward and revive buttons work by asking the ad facade for a rewarded video. Until the facade
-    /// is there to ask, a press would do nothing (or leave the lose screen waiting in Revive), so both stay hidden;
-    /// wiring them to the facade is the moment to drop this call.
-    /// </summary>
-    private void HideButtonsWaitingForTheAdFacade()
-    {
-        ref var ui = ref AllGameplayUiRefrences;
-        if (ui.BtnWinClaimNext.Exists()) ui.BtnWinClaimNext.SceneObject.SetActive(false);
-        if (ui.BtnLoseRevive.Exists()) ui.BtnLoseRevive.SceneObject.SetActive(false);
     }
 
     public void SetupAllUiButtons()
@@ -101,7 +88,7 @@ public sealed class GameManager : Component
         if (controller.Exists()) controller.DontTakeDamage = tutorial;
         SetNumberOfArrowsText();
         StartRoutine(StartGamePlayProcess());
-        // The level-start event (AnalyticsManager.SendLevelStart) lands with the analytics facade.
+        if (AnalyticsManager.Instance.Exists()) AnalyticsManager.Instance.SendLevelStart(CurrentLevelNumber());
     }
 
     public IEnumerator StartGamePlayProcess()
@@ -186,7 +173,8 @@ public sealed class GameManager : Component
         SetText(ui.TotalKillsRewardsText, TotalKillsRewards.ToString(CultureInfo.InvariantCulture));
         SetText(ui.TotalHeadShotsText, TotalHeadShots.ToString(CultureInfo.InvariantCulture));
         StartRoutine(WinProcess());
-        // The level-end event (AnalyticsManager.SendLevelEnd, level just won, "won") lands with the analytics facade.
+        // The stored level has already advanced: the level just won is one less.
+        if (AnalyticsManager.Instance.Exists()) AnalyticsManager.Instance.SendLevelEnd(CurrentLevelNumber() - 1, "won");
     }
 
     public IEnumerator WinProcess()
@@ -209,7 +197,7 @@ public sealed class GameManager : Component
             if (chest.Exists()) chest.Enabled = false;
             yield return new WaitForSeconds(0.3f);
         }
-        // The interstitial after a win from level 2 on (AB_testing_Script.ShowNormalAds) lands with the ads.
+        if (CurrentLevelNumber() - 1 >= 2 && AB_testing_Script.I.Exists()) AB_testing_Script.I.ShowNormalAds();
         if (CurrentLevelNumber() == 4)
         {
             yield return new WaitForSeconds(0.75f);
@@ -230,7 +218,7 @@ public sealed class GameManager : Component
         if (World.Application.InternetReachability == NetworkReachability.NotReachable && ui.BtnLoseRevive.Exists())
             ui.BtnLoseRevive.SceneObject.SetActive(false);
         StartRoutine(LoseProcess());
-        // The level-end event (AnalyticsManager.SendLevelEnd, "lose") lands with the analytics facade.
+        if (AnalyticsManager.Instance.Exists()) AnalyticsManager.Instance.SendLevelEnd(CurrentLevelNumber(), "lose");
     }
 
     public IEnumerator LoseProcess()
@@ -241,7 +229,7 @@ public sealed class GameManager : Component
         yield return new WaitForSeconds(1f);
         SetActive(AllGameplayUiRefrences.LoseScreen, true);
         yield return new WaitForSeconds(0.3f);
-        // The interstitial after a loss from level 2 on (AB_testing_Script.ShowNormalAds) lands with the ads.
+        if (CurrentLevelNumber() - 1 >= 1 && AB_testing_Script.I.Exists()) AB_testing_Script.I.ShowNormalAds();
     }
 
     public void OnBtnLoseRevive_Process()
@@ -298,9 +286,9 @@ public sealed class GameManager : Component
         if (ui.PauseBtn.Exists()) ui.PauseBtn.SceneObject.SetActive(false);
         SetActive(ui.PauseScreen, false);
         MenuManager.IsLoadedFromSplash = true;
-        if (SingleInstance.TryGet(AB_testing_Script.I, out var ab)) ab.ShowAdsmob();
+        if (AB_testing_Script.I.Exists()) AB_testing_Script.I.ShowAdsmob();
         GototMainMenu();
-        if (SingleInstance.TryGet(AnalyticsManager.Instance, out var analytics)) analytics.SendLevelEnd(CurrentLevelNumber(), "leave");
+        if (AnalyticsManager.Instance.Exists()) AnalyticsManager.Instance.SendLevelEnd(CurrentLevelNumber(), "leave");
     }
 
     public void GototMainMenu()

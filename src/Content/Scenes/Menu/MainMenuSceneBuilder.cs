@@ -67,7 +67,13 @@ public sealed class MainMenuSceneBuilder : ISceneBuilder
         var exit = Button(world, t, "ExitBtn", "Quit", MenuColors.Warn, BottomRight, new Vector2(-40f, 36f), new Vector2(160f, 60f), 28);
 
         var settings = SettingsPanelBuilder.Build(world, t);
-        if (settings.OpenBtn is { } gear) RectTransform.Of(gear.SceneObject).AnchoredPosition = new Vector2(-260f, -660f);
+        if (settings.OpenBtn is { } gear)
+        {
+            // Beside the quit button in the bottom corner, whatever the window's shape.
+            var rect = RectTransform.Of(gear.SceneObject);
+            rect.SetAnchors(BottomRight, BottomRight);
+            rect.AnchoredPosition = new Vector2(-260f, 66f);
+        }
         if (settings.Panel.Exists()) settings.Panel.AddComponent<ScreenKeys>().EscapeButton = settings.CloseBtn;
 
         var handler = screen.SceneObject.AddComponent<MainMenuHandler>();
