@@ -87,7 +87,9 @@ public sealed class OnRewardedComplete : Component
 
     private bool ReceiverExists<T>(T? receiver, VideoType type, [NotNullWhen(true)] out T? found) where T : Component
     {
-        if (SingleInstance.TryGet(receiver, out found)) return true;
+        // A receiver left in another world (a finished run) is not this game's.
+        if (SingleInstance.TryGet(receiver, out found) && ReferenceEquals(found.World, World)) return true;
+        found = null;
         World.Log.Debug($"Rewarded video for {type}: no receiver is loaded; the reward is skipped.");
         return false;
     }

@@ -119,7 +119,9 @@ public sealed class BotRunTests
         Assert.True(world.QuitRequested, "the bot did not play three levels: " + string.Join(", ", phases));
         Assert.Equal(0, world.ExceptionCount);
         BotPhase[] level = [BotPhase.LevelList, BotPhase.Menu, BotPhase.Fighting, BotPhase.EndScreen];
-        Assert.Equal([BotPhase.Starting, BotPhase.Menu, .. level, .. level, .. level], phases);
+        // After the first level the bot goes back from the level list to the main menu for its visit to the shop.
+        BotPhase[] shopFirst = [BotPhase.LevelList, BotPhase.Menu, .. level];
+        Assert.Equal([BotPhase.Starting, BotPhase.Menu, .. level, .. shopFirst, .. level], phases);
         Assert.Equal(1, world.Prefs.GetInt(Quiverfall.Game.Startup.GameStater.PrivacyPolicyKey));
         Assert.Equal(3, bot.LevelsEnded);
         Assert.Equal(4, GameDataHandler.instance!.CurrentLevelNumber);

@@ -23,6 +23,7 @@ public class WinPaysOnceTests
     public void ADoubleRewardArrivingAfterContinuePaysNothingMore()
     {
         var rig = Won();
+        using var scope = new ShutsDown(rig.World);
         var rewarded = rig.World.CreateObject("Rewarded").AddComponent<OnRewardedComplete>();
         int gold = rig.Rail.Data.GetGoldValue();
         int reward = rig.Game.TotalKillsRewards;
@@ -41,6 +42,7 @@ public class WinPaysOnceTests
     public void ABoxRewardArrivingAfterNoThanksLeavesNoSecondTime()
     {
         var rig = Won();
+        using var scope = new ShutsDown(rig.World);
         var ui = rig.Game.AllGameplayUiRefrences;
         var box = WinRewardBoxBuilder.Build(rig.World, ui.WinScreen!, ui.WinScreen!.Transform, default);
         var rewarded = rig.World.CreateObject("Rewarded").AddComponent<OnRewardedComplete>();

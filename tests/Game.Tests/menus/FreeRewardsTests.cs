@@ -11,7 +11,7 @@ namespace Quiverfall.Game.Tests.Menus;
 /// <summary>Free gold and free arrows for watched videos, through the reward dispatch.</summary>
 public class FreeRewardsTests
 {
-    private sealed class Rig
+    private sealed class Rig : IDisposable
     {
         public readonly World World = new(new Log { WriteToConsole = false }) { RethrowExceptions = true };
         public readonly GameDataHandler Data;
@@ -33,6 +33,8 @@ public class FreeRewardsTests
             World.Step(1f / 60);
         }
 
+        public void Dispose() => World.Shutdown();
+
         public void Watched(VideoType type)
         {
             Rewarded.SetPendingRequest(type, "free");
@@ -43,7 +45,7 @@ public class FreeRewardsTests
     [Fact]
     public void TwoFreeCoinVideosAddTwoHundredAndTheHeaderFollowsEach()
     {
-        var rig = new Rig();
+        using var rig = new Rig();
         rig.Watched(VideoType.FreeCoinsReward);
         Assert.Equal("1100", rig.Cash.Content);
         rig.Watched(VideoType.FreeCoinsReward);
@@ -55,7 +57,7 @@ public class FreeRewardsTests
     [Fact]
     public void FreeArrowsRaiseTheArrowsOfEveryLaterLevel()
     {
-        var rig = new Rig();
+        using var rig = new Rig();
         rig.Watched(VideoType.FreeExtraArrowReward);
         Assert.True(rig.World.Log.Contains("Add Call For Free Arrows On Video"));
         Assert.Equal(10, rig.Data.CurrentArrows);
@@ -64,6 +66,7 @@ public class FreeRewardsTests
         for (int launch = 0; launch < 2; launch++)
         {
             var later = new World(new Log { WriteToConsole = false }, rig.World.Prefs) { RethrowExceptions = true };
+            using var scope = new ShutsDown(later);
             var data = later.CreateObject("Managers").AddComponent<GameDataHandler>();
             later.Step(1f / 60);
             Assert.Equal(10, data.CurrentArrows);
@@ -73,7 +76,7 @@ public class FreeRewardsTests
     [Fact]
     public void WithoutTheOffersLoadedAVideoPaysNothing()
     {
-        var rig = new Rig(withOffers: false);
+        using var rig = new Rig(withOffers: false);
         rig.Watched(VideoType.FreeCoinsReward);
         rig.Watched(VideoType.FreeExtraArrowReward);
         Assert.Equal(1000, rig.Data.GetGoldValue());

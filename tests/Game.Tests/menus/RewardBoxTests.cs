@@ -15,7 +15,7 @@ public class RewardBoxTests
     private static readonly WinScreenRewardsItemsData Bow2 = new() { RewardsName = "Bow", RewardTypeIs = WinScreenRewardsType.Bow, RewardsId = 2 };
     private static readonly WinScreenRewardsItemsData Skin1 = new() { RewardsName = "Skin", RewardTypeIs = WinScreenRewardsType.Skin, RewardsId = 1 };
 
-    private sealed class Win
+    private sealed class Win : IDisposable
     {
         public readonly ScreensRig Rig;
         public readonly WinScreenRewardsScript Box;
@@ -37,6 +37,8 @@ public class RewardBoxTests
         }
 
         public PreferencesStore Prefs => Rig.World.Prefs;
+
+        public void Dispose() => Rig.World.Shutdown();
         public bool PopUpShown => Box.RewardsPopUp!.ActiveSelf;
 
         public void VideoWatched()
@@ -55,14 +57,14 @@ public class RewardBoxTests
     [Fact]
     public void AFreshInstallFillsHalfAtTheFirstWinAndOffersTheFirstPrizeAtTheSecond()
     {
-        var first = new Win();
+        using var first = new Win();
         Assert.Equal(0.5f, first.Prefs.GetFloat("_$FillUpValue", -1f));
         Assert.Equal(0, first.Prefs.GetInt("_$RewardsListValue", -1));
         Assert.Equal(0.5f, first.Box.BoxFiller!.FillAmount);
         Assert.False(first.PopUpShown);
         Assert.True(first.Rig.Rail.World.Log.Contains("& Reward Call Done &"));
 
-        var second = new Win(carried: first.Prefs);
+        using var second = new Win(carried: first.Prefs);
         Assert.True(second.PopUpShown);
         Assert.Equal(1f, second.Box.BoxFiller!.FillAmount);
         Assert.Equal(WinScreenRewardsType.Bow, second.Box.CurrentReward.RewardTypeIs);
@@ -75,21 +77,21 @@ public class RewardBoxTests
     [Fact]
     public void NoThanksLeavesLikeContinueAndTheNextFullBoxOffersTheNextPrize()
     {
-        var full = FullBox(index: 0);
+        using var full = FullBox(index: 0);
         int gold = full.Rig.Rail.Data.GetGoldValue();
         ScreensRig.Press(full.Box.ClaimNoThanks!);
         Assert.False(full.PopUpShown);
         Assert.Equal(gold + full.Rig.Game.TotalKillsRewards, full.Rig.Rail.Data.GetGoldValue());
         Assert.Equal(0, full.Rig.Rail.Data.GetItemDataOf(ItemLists.Bows, 2));
 
-        var next = FullBox(index: full.Prefs.GetInt("_$RewardsListValue"));
+        using var next = FullBox(index: full.Prefs.GetInt("_$RewardsListValue"));
         Assert.Equal("YOU GOT COINS STASH OF 500", next.Box.RewardsToShowText!.Content);
     }
 
     [Fact]
     public void ACoinsPrizePaysOnlyAfterTheVideo()
     {
-        var full = FullBox(index: 1);
+        using var full = FullBox(index: 1);
         int gold = full.Rig.Rail.Data.GetGoldValue();
         int win = full.Rig.Game.TotalKillsRewards;
         ScreensRig.Press(full.Box.ClaimRewardButton!);
@@ -106,7 +108,7 @@ public class RewardBoxTests
     [Fact]
     public void AnItemPrizeIsUnlockedAndEquippedEvenWhenAlreadyOwned()
     {
-        var full = FullBox(index: 2);
+        using var full = FullBox(index: 2);
         var data = full.Rig.Rail.Data;
         data.SetUnlockItemDataOf(ItemLists.Characters, 1);
         data.SetSelectItemDataOf(ItemLists.Characters, 0);
@@ -120,7 +122,7 @@ public class RewardBoxTests
     [InlineData(true)]
     public void AfterTheSequenceAnExtraIsDrawnAndWithoutExtrasCoinsAreGiven(bool withExtras)
     {
-        var full = FullBox(index: 3, extras: withExtras ? [Skin1] : []);
+        using var full = FullBox(index: 3, extras: withExtras ? [Skin1] : []);
         if (withExtras) Assert.Equal(WinScreenRewardsType.Skin, full.Box.CurrentReward.RewardTypeIs);
         else Assert.Equal("YOU GOT COINS STASH OF " + WinScreenRewardsScript.NoExtrasCoins, full.Box.RewardsToShowText!.Content);
         Assert.Equal(4, full.Prefs.GetInt("_$RewardsListValue"));
@@ -131,7 +133,7 @@ public class RewardBoxTests
     [InlineData(-1f)]
     public void AStepOfZeroOrLessStillEnds(float step)
     {
-        var win = new Win(step: step);
+        using var win = new Win(step: step);
         win.Rig.Step(120);
         Assert.False(win.Box.IsFilling);
         Assert.Equal(0.5f, win.Prefs.GetFloat("_$FillUpValue", -1f));
@@ -140,7 +142,7 @@ public class RewardBoxTests
     [Fact]
     public void ASecondStartWhileTheBarClimbsIsIgnored()
     {
-        var win = new Win();
+        using var win = new Win();
         win.Box.StartFillUp();
         win.Box.StartFillUp();
         win.Rig.Step(200);
@@ -151,6 +153,7 @@ public class RewardBoxTests
     public void WithoutInternetOnlyNoThanksIsOffered()
     {
         var rig = new ScreensRig(killsPerPoint: [1]);
+        using var scope = new ShutsDown(rig.World);
         rig.World.Application.ReachabilityOverride = static () => NetworkReachability.NotReachable;
         var ui = rig.Game.AllGameplayUiRefrences;
         var box = WinRewardBoxBuilder.Build(rig.World, ui.WinScreen!, ui.WinScreen!.Transform, default);

@@ -13,7 +13,7 @@ namespace Quiverfall.Game.Tests.Menus;
 /// label, the two panels and the menu character's bow and arrow displays, on a player data store. Items can be
 /// authored otherwise before the shop is made; a store can be carried from one rig to the next (a later launch).
 /// </summary>
-internal sealed class ShopRig
+internal sealed class ShopRig : IDisposable
 {
     public const float Frame = 1f / 60;
     public const int Items = 4;
@@ -126,6 +126,8 @@ internal sealed class ShopRig
     }
 
     public PreferencesStore Prefs => World.Prefs;
+
+    public void Dispose() => World.Shutdown();
 
     public BtnShopDataSet Item(ShopItemTypes list, int id) => Buttons[(int)list][id];
 

@@ -14,7 +14,7 @@ public class ShopTests
     [InlineData(1999, false)]
     public void APurchaseTakesExactlyThePriceAndOneGoldShortBuysNothing(int gold, bool buys)
     {
-        var rig = new ShopRig(gold: gold);
+        using var rig = new ShopRig(gold: gold);
         rig.Select(ShopItemTypes.Bow, 2);
         Assert.Equal("2000", rig.BuyText.Content);
 
@@ -38,7 +38,7 @@ public class ShopTests
     [Fact]
     public void TestBuyModeUnlocksWithoutTakingGold()
     {
-        var rig = new ShopRig(gold: 10);
+        using var rig = new ShopRig(gold: 10);
         rig.Shop.TestBuyMode = true;
         rig.Select(ShopItemTypes.Arrow, 3);
         ShopRig.Press(rig.Buy);
@@ -53,7 +53,7 @@ public class ShopTests
     [InlineData(1)]
     public void VideosCountDownAndTheLastOneUnlocksAndEquips(int needed)
     {
-        var rig = new ShopRig(author: b => b.RewardUnlockValue = needed);
+        using var rig = new ShopRig(author: b => b.RewardUnlockValue = needed);
         rig.Select(ShopItemTypes.Skin, 1);
         for (int left = needed; left >= 1; left--)
         {
@@ -76,7 +76,7 @@ public class ShopTests
     [Fact]
     public void AVideoCountsForTheItemItWasAskedForNotTheOneHighlightedWhenItEnds()
     {
-        var rig = new ShopRig();
+        using var rig = new ShopRig();
         rig.Select(ShopItemTypes.Bow, 2);
         ShopRig.Press(rig.Video);
         rig.Select(ShopItemTypes.Arrow, 3);
@@ -94,7 +94,7 @@ public class ShopTests
     [Fact]
     public void TheVideoRequestNamesTheListAndTheItem()
     {
-        var rig = new ShopRig();
+        using var rig = new ShopRig();
         var ads = rig.World.CreateObject("Facade");
         ads.AddComponent<RemoteValues>();
         ads.AddComponent<AdsScript>();
@@ -110,7 +110,7 @@ public class ShopTests
     [Fact]
     public void AButtonWithoutAnIdIsIgnored()
     {
-        var rig = new ShopRig(author: b => { if (b.BtnType == ShopItemTypes.Skin && b.BtnId == 3) b.BtnId = -1; });
+        using var rig = new ShopRig(author: b => { if (b.BtnType == ShopItemTypes.Skin && b.BtnId == 3) b.BtnId = -1; });
         var before = rig.Highlighted(ShopItemTypes.Skin);
         rig.Buttons[0][3].SceneObject.GetComponent<Engine.UI.Button>()!.OnClick.Invoke();
         Assert.True(rig.Log.Contains("Btn Shop invalid Id"));
@@ -122,7 +122,7 @@ public class ShopTests
     [InlineData(6, true)]
     public void ALevelsRewardItemTurnsToAVideoUnlockOnceThatLevelIsPassed(int currentLevel, bool byVideo)
     {
-        var rig = new ShopRig(level: currentLevel, author: b =>
+        using var rig = new ShopRig(level: currentLevel, author: b =>
         {
             if (b.BtnType != ShopItemTypes.Arrow || b.BtnId != 2) return;
             b.BuyBtnType = ShopItemBuyCase.NonUnlockable;
@@ -142,7 +142,7 @@ public class ShopTests
     [Fact]
     public void FirstRunValuesAreWrittenOnceSoALaterLaunchKeepsTheVideoCounts()
     {
-        var first = new ShopRig();
+        using var first = new ShopRig();
         Assert.Equal(1, first.Prefs.GetInt("#_ValueSet"));
         Assert.Equal(0, first.Prefs.GetInt("#_Active_Try_Give_", -1));
         Assert.Equal(3, first.Prefs.GetInt("Characters2#_HasRewardUnlockValue_"));
@@ -150,7 +150,7 @@ public class ShopTests
         ShopRig.Press(first.Video);
         first.VideoWatched();
 
-        var later = new ShopRig(prefs: first.Prefs, author: b => b.RewardUnlockValue = 5);
+        using var later = new ShopRig(prefs: first.Prefs, author: b => b.RewardUnlockValue = 5);
 
         Assert.Equal(2, later.Prefs.GetInt("Characters2#_HasRewardUnlockValue_"));
         Assert.Equal(2, later.Item(ShopItemTypes.Skin, 2).RewardUnlockValue);
@@ -164,10 +164,10 @@ public class ShopTests
     {
         var log = new Log { WriteToConsole = false };
         var prefs = new PreferencesStore(log);
-        var first = new ShopRig(prefs: prefs);
+        using var first = new ShopRig(prefs: prefs);
         first.Data.SetSelectItemDataOf(ItemLists.Bows, 17);
 
-        var later = new ShopRig(prefs: prefs);
+        using var later = new ShopRig(prefs: prefs);
         later.Shop.ShopPanalChanger(ShopItemTypes.Bow);
 
         Assert.Same(later.Item(ShopItemTypes.Bow, 0), later.Highlighted(ShopItemTypes.Bow));
@@ -178,10 +178,10 @@ public class ShopTests
     [Fact]
     public void OpeningTheShopShowsTheBowPanelAndPutsThePreviewBackOnTheEquippedItems()
     {
-        var rig = new ShopRig();
+        using var rig = new ShopRig();
         rig.Data.SetUnlockItemDataOf(ItemLists.Bows, 1);
         rig.Data.SetSelectItemDataOf(ItemLists.Bows, 1);
-        var again = new ShopRig(prefs: rig.Prefs);
+        using var again = new ShopRig(prefs: rig.Prefs);
         again.Select(ShopItemTypes.Arrow, 3);
         Assert.Equal(3, again.Selector.SelectedArrowIndex);
 
@@ -199,9 +199,9 @@ public class ShopTests
     [Fact]
     public void EquipStoresTheChoiceAndEquipOnTheEquippedBowWorksAsTheBackButton()
     {
-        var rig = new ShopRig();
+        using var rig = new ShopRig();
         rig.Data.SetUnlockItemDataOf(ItemLists.Bows, 3);
-        var again = new ShopRig(prefs: rig.Prefs);
+        using var again = new ShopRig(prefs: rig.Prefs);
         int backs = 0;
         again.Back.OnClick.AddListener(() => backs++);
         again.Select(ShopItemTypes.Bow, 3);
@@ -221,7 +221,7 @@ public class ShopTests
     [Fact]
     public void WithoutInternetTheVideoAndTryButtonsCannotBePressed()
     {
-        var rig = new ShopRig(online: false, author: b => { if (b.BtnId == 2) b.BuyBtnType = ShopItemBuyCase.CashAndTry; });
+        using var rig = new ShopRig(online: false, author: b => { if (b.BtnId == 2) b.BuyBtnType = ShopItemBuyCase.CashAndTry; });
         rig.Select(ShopItemTypes.Skin, 1);
         Assert.True(rig.Video.SceneObject.ActiveSelf);
         Assert.False(ShopRig.Press(rig.Video));

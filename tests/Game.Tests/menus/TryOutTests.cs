@@ -33,7 +33,7 @@ public class TryOutTests
     [Fact]
     public void ATryWithoutAWatchedVideoGivesNothing()
     {
-        var rig = TriedBow2();
+        using var rig = TriedBow2();
         rig.Step(10);
         Assert.Equal(0, rig.Prefs.GetInt("#_Active_Try_Give_"));
         Assert.Equal(0, rig.Prefs.GetInt("Bows#_Active_Try_Give_"));
@@ -43,7 +43,7 @@ public class TryOutTests
     [Fact]
     public void AWatchedTryVideoDressesTheNextLevelOnlyAndLeavesTheItemLockedAndUnequipped()
     {
-        var rig = TriedBow2();
+        using var rig = TriedBow2();
         rig.VideoWatched();
         rig.Step(10);
 
@@ -57,7 +57,7 @@ public class TryOutTests
         Assert.Equal((0, 2, 0), (archer.SelectedSkinIndex, archer.SelectedBowIndex, archer.SelectedArrowIndex));
 
         // Back in the menu the try-out is over: the shop clears it, and the next level wears the equipped bow.
-        var menu = new ShopRig(prefs: rig.Prefs);
+        using var menu = new ShopRig(prefs: rig.Prefs);
         Assert.Equal(0, menu.Prefs.GetInt("#_Active_Try_Give_"));
         Assert.Equal(0, menu.Prefs.GetInt("Bows#_Active_Try_Give_"));
         Assert.True(menu.Shop.ShopItemData.ShopItemsDatas[(int)ShopItemTypes.Bow].IsInHasActiveTry);

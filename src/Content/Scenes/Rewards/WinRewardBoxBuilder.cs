@@ -20,7 +20,7 @@ public static class WinRewardBoxBuilder
     private static readonly Vector2 Centre = new(0.5f, 0.5f), Top = new(0.5f, 1f), Bottom = new(0.5f, 0f), Left = new(0f, 0.5f);
     private static readonly Color Gold = new(1f, 0.84f, 0.3f);
     private static readonly Color Track = new(1f, 1f, 1f, 0.18f);
-    private static Sprite? _bar;
+    private static Sprite? _bar, _glow;
 
     public static WinScreenRewardsScript Build(World world, SceneObject winScreen, Transform card, Vector2 position)
     {
@@ -49,7 +49,7 @@ public static class WinRewardBoxBuilder
         Panel(popCard.SceneObject, new Color(0.1f, 0.13f, 0.2f, 0.97f));
         Label(world, popCard.Transform, "Title", "REWARD BOX", 46, Gold, Top, new Vector2(0f, -20f), new Vector2(500f, 60f));
         var glow = Rect(world, "PictureGlow", popCard.Transform, Centre, new Vector2(0f, 40f), new Vector2(200f, 200f)).SceneObject.AddComponent<Image>();
-        glow.Sprite = SpriteShapes.Circle(96);
+        glow.Sprite = _glow ??= SpriteShapes.Circle(96);
         glow.Color = Gold.WithAlpha(0.25f);
         glow.RaycastTarget = false;
         var picture = Rect(world, "RewardsToShowImage", popCard.Transform, Centre, new Vector2(0f, 40f), new Vector2(160f, 160f)).SceneObject.AddComponent<Image>();

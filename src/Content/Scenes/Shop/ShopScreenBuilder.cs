@@ -25,7 +25,7 @@ public static class ShopScreenBuilder
     private static readonly Vector2 TopLeft = new(0f, 1f), BottomLeft = new(0f, 0f), BottomRight = new(1f, 0f), Right = new(1f, 0.5f),
         Centre = new(0.5f, 0.5f), Top = new(0.5f, 1f), Bottom = new(0.5f, 0f), Left = new(0f, 0.5f);
 
-    private static Sprite? _lock, _play;
+    private static Sprite? _lock, _play, _coin;
 
     public static ShopMenuHandler Build(World world, MenuItemSet screen, SceneObject managers, MainMenuPlayerItemSelector selector, ShopDisplay display, LevelSelectionScript levels)
     {
@@ -62,7 +62,7 @@ public static class ShopScreenBuilder
 
         var buy = Button(world, a, "BtnBuy", "", MenuColors.Next, Left, new Vector2(15f, 0f), new Vector2(185f, 100f), 30);
         var coin = Rect(world, "Coin", buy.Transform, Left, new Vector2(14f, 0f), new Vector2(36f, 36f)).SceneObject.AddComponent<Image>();
-        coin.Sprite = SpriteShapes.Circle(40);
+        coin.Sprite = _coin ??= SpriteShapes.Circle(40);
         coin.Color = MenuColors.Gold;
         coin.RaycastTarget = false;
         var price = Label(world, buy.Transform, "BtnBuyText", "0", 34, Color.White, Right, new Vector2(-12f, 0f), new Vector2(120f, 50f));
