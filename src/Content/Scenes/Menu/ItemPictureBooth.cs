@@ -32,7 +32,7 @@ public static class ItemPictureBooth
             var look = SkinLooks.Get(id);
             var figure = PlayerArcherRig.Build(world, at.Transform, new Material("BoothArcher", Color.White), new Material("Skin " + look.Name, look.Body));
             figure.Enabled = false;
-            closer.Cameras.Add(CameraOn(world, at, ItemPictures.Of(ShopItemTypes.Skin, id), at.Transform.Position + new Vector3(0.55f, 1.45f, 1.9f), at.Transform.Position + new Vector3(0f, 1.12f, 0f)));
+            closer.Cameras.Add(CameraOn(world, at, ItemPictures.Of(ShopItemTypes.Skin, id), at.Transform.Position + new Vector3(0.5f, 1.5f, 2.4f), at.Transform.Position + new Vector3(0f, 1.27f, 0f)));
         }
         for (int id = 0; id < BowModels.Count; id++)
         {

@@ -28,7 +28,7 @@ public sealed class MainMenuSceneBuilder : ISceneBuilder
 
         managers.AddComponent<FreeRewardsCallings>();
         var selector = diorama.CharacterObject.GetComponentsInChildren<MainMenuPlayerItemSelector>()[0];
-        var display = ShopDisplayBuilder.Build(world, diorama.ShopObjcets, selector);
+        var display = ShopDisplayBuilder.Build(world, diorama.ShopObjcets, diorama.ShopCamera, selector);
         ItemPictureBooth.Build(world);
 
         var main = MainScreen(world, canvas.Transform, diorama with { CharacterObject = display.MenuOnlyProps }, miniHeader);

@@ -16,12 +16,17 @@ namespace Quiverfall.Content.Scenes.Shop;
 /// </summary>
 public static class ShopDisplayBuilder
 {
-    public static readonly Vector3 StandPosition = new(-0.78f, 0f, -0.55f);
+    public static readonly Vector3 StandPosition = new(-1.15f, 0f, -1.1f);
+    /// <summary>Where the shop camera stands: far enough back that the whole archer shows between the tabs and the skin strip.</summary>
+    public static readonly Vector3 ShopCameraPosition = new(0f, 1.05f, -4.1f);
+    public static readonly Vector3 ShopCameraTarget = new(0f, 1f, 0f);
     /// <summary>Degrees a frame the displayed item turns.</summary>
     public const float TurnPerFrame = 0.8f;
 
-    public static ShopDisplay Build(World world, SceneObject shopObjects, MainMenuPlayerItemSelector selector)
+    public static ShopDisplay Build(World world, SceneObject shopObjects, SceneObject shopCamera, MainMenuPlayerItemSelector selector)
     {
+        shopCamera.Transform.Position = ShopCameraPosition;
+        shopCamera.Transform.LookAt(ShopCameraTarget);
         var stand = world.CreateObject("ShopStand", shopObjects.Transform);
         stand.Transform.LocalPosition = StandPosition;
         var mesh = new MeshBuilder();
@@ -33,7 +38,7 @@ public static class ShopDisplayBuilder
         for (int i = 0; i < allBows.Length; i++)
         {
             var holder = world.CreateObject("ShopBow " + i, bows.Transform);
-            holder.Transform.LocalScale = new Vector3(0.62f);
+            holder.Transform.LocalScale = new Vector3(0.75f);
             BowModels.Build(world, holder.Transform, i);
             allBows[i] = holder;
         }
@@ -41,10 +46,14 @@ public static class ShopDisplayBuilder
         var allArrows = new SceneObject[ArrowModels.Count];
         for (int i = 0; i < allArrows.Length; i++)
         {
-            var arrow = world.Instantiate(ArrowModels.BuildTemplate(world, i).Template, arrows.Transform);
-            arrow.Transform.LocalPosition = new Vector3(0f, 0f, -0.2f);
-            arrow.Transform.LocalRotation = QuaternionMath.Euler(-35f, 0f, 0f);
-            allArrows[i] = arrow;
+            // A tilted holder turns on the table; the arrow sits in it by its middle, so it turns about its own centre.
+            var holder = world.CreateObject("ShopArrow " + i, arrows.Transform);
+            holder.Transform.LocalRotation = QuaternionMath.Euler(-35f, 0f, 0f);
+            var model = ArrowModels.BuildTemplate(world, i);
+            var arrow = world.Instantiate(model.Template, holder.Transform);
+            arrow.Transform.LocalPosition = new Vector3(0f, 0f, -model.Length * 0.5f);
+            arrow.Transform.LocalRotation = Quaternion.Identity;
+            allArrows[i] = holder;
         }
         bows.SetActive(false);
         arrows.SetActive(false);

@@ -124,6 +124,10 @@ public static class ShopScreenBuilder
         };
         // The skin list is the shop's base view; its tab brings it back from a bow or arrow panel.
         skinTab.OnClick.AddListener(() => shop.ShopPanalChanger(ShopItemTypes.Skin));
+        var look = screen.SceneObject.AddComponent<SkinTabLook>();
+        look.Tab = skinTab;
+        look.BowPanal = bowPanel;
+        look.ArrowPanal = arrowPanel;
         bowPanel.SetActive(false);
         arrowPanel.SetActive(false);
 
