@@ -3,6 +3,7 @@ using Quiverfall.Content.Scenes.Shop;
 using Quiverfall.Engine.Rendering;
 using Quiverfall.Engine.Scenes;
 using Quiverfall.Engine.UI;
+using Quiverfall.Game.Ads;
 using Quiverfall.Game.Core;
 using Quiverfall.Game.Data;
 using Quiverfall.Game.Menus;
@@ -112,6 +113,33 @@ public class ShopSceneTests
                 Assert.True(IsUnder(item.World.Translation, camera.Transform.Parent!.Position), $"{camera.Transform.Parent!.SceneObject.Name} sees another item");
         }
     }
+
+    [Theory]
+    [InlineData("FreeCoinsBtn", VideoType.FreeCoinsReward, "Free Coins Reward")]
+    [InlineData("FreeArrowsBtn", VideoType.FreeExtraArrowReward, "Free Extra Arrow Reward")]
+    [InlineData("ExtraArrowsBtn", VideoType.FreeExtraArrowReward, "Free Extra Arrow Reward")]
+    public void TheMenusFreeOfferButtonsAskForTheirVideos(string button, VideoType purpose, string eventText)
+    {
+        var rig = new MenuSceneRig(p => { p.SetInt("IniSystemsValues", 1); p.SetInt("_Level", 4); p.SetInt("Gold_", 300); });
+        var menus = MenuManager.instance!;
+        menus.OpenMenu(MenuItemType.MainMenu);
+        rig.Step();
+        Assert.True(rig.Live(FreeRewardsCallings.instance));
+        var pressed = FindButton(rig.World, button);
+        Assert.True(pressed.SceneObject.ActiveInHierarchy, button + " is not shown on level 4");
+        var rewarded = OnRewardedComplete.instance!;
+        rewarded.SetPendingRequest(VideoType.LosePlayerRevive, "");
+
+        pressed.OnClick.Invoke();
+
+        Assert.Equal((purpose, eventText), (rewarded.videoType, rewarded.EventTextToSend));
+        rewarded.GiveReward();
+        if (purpose == VideoType.FreeCoinsReward) Assert.Equal(400, rig.Data.GetGoldValue());
+        else Assert.Equal(3, rig.Data.GetArrowValue());
+    }
+
+    private static Button FindButton(World world, string name) =>
+        world.FindObject(name)?.GetComponent<Button>() ?? throw new InvalidOperationException("no button " + name);
 
     private static bool IsUnder(System.Numerics.Vector3 point, System.Numerics.Vector3 slot) => System.Numerics.Vector3.Distance(point, slot) < ItemPictureBooth.Spacing * 0.4f;
 }

@@ -42,6 +42,8 @@ public sealed class WinScreenRewardsScript : Component
     public float FillAmountValue = -1f;
     public float FillAmountValueNew = -1f;
 
+    private static readonly WaitForSeconds NextFrame = new(0f);
+
     private Routine? _filling;
 
     private PreferencesStore Prefs => World.Prefs;
@@ -81,7 +83,7 @@ public sealed class WinScreenRewardsScript : Component
         {
             FillAmountValue += step;
             ShowFill();
-            yield return new WaitForSeconds(0f);
+            yield return NextFrame;
             if (FillAmountValue >= FillAmountValueNew) break;
         }
         FillAmountValue = FillAmountValueNew;
