@@ -42,7 +42,7 @@ public static class ShopDisplayBuilder
             BowModels.Build(world, holder.Transform, i);
             allBows[i] = holder;
         }
-        var arrows = Turntable(world, stand.Transform, "ArrowsShowObjectsBase", 1.1f);
+        var arrows = Turntable(world, stand.Transform, "ArrowsShowObjectsBase", 1.2f);
         var allArrows = new SceneObject[ArrowModels.Count];
         for (int i = 0; i < allArrows.Length; i++)
         {
@@ -51,7 +51,7 @@ public static class ShopDisplayBuilder
             holder.Transform.LocalRotation = QuaternionMath.Euler(-35f, 0f, 0f);
             var model = ArrowModels.BuildTemplate(world, i);
             var arrow = world.Instantiate(model.Template, holder.Transform);
-            arrow.Transform.LocalPosition = new Vector3(0f, 0f, -model.Length * 0.5f);
+            arrow.Transform.LocalPosition = new Vector3(0f, 0f, model.Length * 0.5f);
             arrow.Transform.LocalRotation = Quaternion.Identity;
             allArrows[i] = holder;
         }
