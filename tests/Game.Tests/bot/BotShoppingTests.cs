@@ -16,10 +16,13 @@ namespace Quiverfall.Game.Tests.Bot;
 public class BotShoppingTests
 {
     [Fact]
-    public void AfterTheFirstLevelTheBotBuysAndEquipsTheCheapestItemAndTheNextLevelFiresIt()
+    public void AfterTheFirstLevelTheBotDeclinesTheBoxBuysAndEquipsTheCheapestItemAndTheNextLevelFiresIt()
     {
         var log = new Log { WriteToConsole = false, KeepRecent = 4096 };
-        var world = new EngineWorld(log, new PreferencesStore(log), randomSeed: 7);
+        var prefs = new PreferencesStore(log);
+        // The reward box half full: the first win opens it, and the bot, with no video ready, says no thanks.
+        prefs.SetFloat(WinScreenRewardsScript.FillUpValueString, 0.5f);
+        var world = new EngineWorld(log, prefs, randomSeed: 7);
         using var scope = new ShutsDown(world);
         GameInstaller.Install(world, new GameSetup { Bot = true, BotLevels = 2 });
         world.Scenes.LoadSceneNow(SceneCatalog.FirstScene);
@@ -52,5 +55,8 @@ public class BotShoppingTests
         Assert.True(paid > 0);
         Assert.Equal(data.StartingGold + paid - spent, data.GetGoldValue());
         Assert.Contains(lines, l => l == ShopMenuHandler.PurchasedLog);
+        Assert.Contains(lines, l => l == "& Box Is Filled &");
+        Assert.Equal(1, world.Prefs.GetInt(WinScreenRewardsScript.RewardsListValueString));
+        Assert.Equal(0.5f, world.Prefs.GetFloat(WinScreenRewardsScript.FillUpValueString));
     }
 }
