@@ -2,7 +2,6 @@ using System.Numerics;
 using Quiverfall.Engine.Rendering;
 using Quiverfall.Engine.Scenes;
 using Quiverfall.Engine.UI;
-using Quiverfall.Game.Ads;
 using Quiverfall.Game.Core;
 using Quiverfall.Game.Menus;
 using static Quiverfall.Content.Scenes.UiParts;
