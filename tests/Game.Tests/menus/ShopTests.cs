@@ -219,6 +219,39 @@ public class ShopTests
     }
 
     [Fact]
+    public void AButtonLooksLockedUntilBoughtThenUnlockedOrSelected()
+    {
+        using var rig = new ShopRig();
+        var item = rig.Item(ShopItemTypes.Bow, 1);
+        item.BtnBaseImage = rig.World.CreateObject("Base", item.Transform).AddComponent<Engine.UI.Image>();
+        item.DoLockBtnShop(true);
+        Assert.Equal((item.LockedColor, BtnShopDataSet.LockedLabelColor), (item.BtnBaseImage.Color, item.BtnNameText!.Color));
+        Assert.True(item.BtnLockImageBase!.ActiveSelf);
+
+        rig.Select(ShopItemTypes.Bow, 1);
+        Assert.True(item.BtnGlowImage!.ActiveSelf);
+        Assert.Equal(item.LockedColor, item.BtnBaseImage.Color);
+        ShopRig.Press(rig.Buy);
+        Assert.False(item.BtnLockImageBase.ActiveSelf);
+        Assert.Equal((item.SelectedColor, BtnShopDataSet.UnlockedLabelColor), (item.BtnBaseImage.Color, item.BtnNameText.Color));
+
+        rig.Select(ShopItemTypes.Bow, 0);
+        Assert.False(item.BtnGlowImage.ActiveSelf);
+        Assert.Equal(item.UnLockedColor, item.BtnBaseImage.Color);
+    }
+
+    [Fact]
+    public void KeepItemInShopOpensThePanelAndHighlightsTheItem()
+    {
+        using var rig = new ShopRig();
+        rig.Shop.KeepItemInShop(ShopItemTypes.Arrow, 2);
+        Assert.True(rig.ArrowPanel.ActiveSelf);
+        Assert.Same(rig.Item(ShopItemTypes.Arrow, 2), rig.Highlighted(ShopItemTypes.Arrow));
+        Assert.Equal(2, rig.Selector.SelectedArrowIndex);
+        Assert.Equal("2000", rig.BuyText.Content);
+    }
+
+    [Fact]
     public void WithoutInternetTheVideoAndTryButtonsCannotBePressed()
     {
         using var rig = new ShopRig(online: false, author: b => { if (b.BtnId == 2) b.BuyBtnType = ShopItemBuyCase.CashAndTry; });
