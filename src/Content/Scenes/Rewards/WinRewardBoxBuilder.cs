@@ -34,8 +34,8 @@ public static class WinRewardBoxBuilder
         trackImage.Type = ImageType.Sliced;
         trackImage.Color = Track;
         trackImage.RaycastTarget = false;
-        var filler = Full(world, "BoxFiller", track.Transform).SceneObject.AddComponent<Image>();
-        filler.Sprite = _bar;
+        // A plain bar: a filled image stretches its whole sprite, which would squash the track's round ends.
+        var filler = Full(world, "BoxFiller", track.Transform).Stretch(3f, 3f, 3f, 3f).SceneObject.AddComponent<Image>();
         filler.Type = ImageType.Filled;
         filler.FillMethod = FillMethod.Horizontal;
         filler.Color = Gold;
