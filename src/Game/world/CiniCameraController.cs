@@ -137,17 +137,17 @@ public sealed class CiniCameraController : Component
     }
 
     /// <summary>
-    /// While the camera serves the archer (not riding an arrow), it goes round his body and bow, and any scenery
-    /// between him and the camera pulls the camera in along its line to him, as a follow camera does; the next glide
-    /// step eases it back out once the way is clear.
+    /// The camera goes round the archer's body and bow, onto an arrow and back from it. While it serves the archer
+    /// (not riding an arrow), any scenery between him and the camera also pulls the camera in along its line to him,
+    /// as a follow camera does; the next glide step eases it back out once the way is clear.
     /// </summary>
     public void KeepCameraInTheClear()
     {
-        if (!myPlayerCamera.Exists() || ArrowFollowPoint.Exists()) return;
+        if (!myPlayerCamera.Exists()) return;
         var camera = myPlayerCamera.Transform;
         var wanted = camera.Position;
         var placed = OutsideTheBody(wanted);
-        if (CameraFocus.Exists())
+        if (!ArrowFollowPoint.Exists() && CameraFocus.Exists())
         {
             var focus = CameraFocus.Transform.Position;
             // Tucked into a roll the head comes close to the ground; a cast that starts touching it finds nothing.
