@@ -37,6 +37,8 @@ public class ParkourCameraWalkTests
         int seenMoves = 0, checkedFrames = 0, afterMove = 0;
         bool wasInMove = false;
         var touching = new List<Collider>();
+        int fired = 0;
+        walk.World.Log.Written += entry => { if (entry.Message == "Parkour Point Is Used") fired++; };
         walk.Walk(() =>
         {
             bool inMove = cine.IsCameraInParkourMode;
@@ -58,6 +60,7 @@ public class ParkourCameraWalkTests
             if (physics.Raycast(eye, toHead, out var hit, toHead.Length(), ~NotScenery, QueryTriggerInteraction.Ignore)) faults.Add($"{where}: {hit.Collider!.SceneObject.Name} hides the head");
         });
         Assert.Equal(moves, seenMoves);
+        Assert.Equal(moves, fired);
         Assert.True(moves == 0 || checkedFrames > moves * 100, $"level {level}: only {checkedFrames} frames checked");
         Assert.True(faults.Count == 0, $"{faults.Count} faults:\n" + string.Join("\n", faults.Take(25)));
     }
