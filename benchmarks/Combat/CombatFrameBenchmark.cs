@@ -10,7 +10,6 @@ using Quiverfall.Game.Bot;
 using Quiverfall.Game.Core;
 using Quiverfall.Game.Data;
 using Quiverfall.Game.Gameplay;
-using Quiverfall.Game.Platform;
 
 namespace Quiverfall.Benchmarks.Combat;
 
@@ -44,11 +43,7 @@ public class CombatFrameBenchmark
         prefs.SetInt(GameDataHandler.LevelNumber, BusiestLevel);
         prefs.SetInt(GameDataHandler.ArrowsValue, 50);
         _world = new World(log, prefs, randomSeed: 7);
-        EngineSetup.Install(_world, windowed: false, scriptedInput: true);
-        _world.SetService(new BotSettings(true, 0));
-        DesktopTouchControls.Install(_world);
-        DesktopHaptics.Install(_world);
-        SceneCatalog.Register(_world);
+        GameInstaller.Install(_world, new GameSetup { Bot = true, BotLevels = 0 });
         // One shot wide to wake the enemies, then the bot stands and takes their fire.
         _world.GetService<GameBot>()!.Plan = BotPlan.MissThenWait;
         _world.Scenes.LoadSceneNow(SceneCatalog.FirstScene);

@@ -1,4 +1,5 @@
 using Quiverfall.Content.Scenes;
+using Quiverfall.Content.Sounds;
 using Quiverfall.Engine.Hosting;
 using Quiverfall.Engine.Platform;
 using Quiverfall.Engine.Scenes;
@@ -14,20 +15,24 @@ public static class GameApp
     public static int Run(AppOptions options)
     {
         // The sounds take a good part of start-up to synthesize; make them while the window and data come up.
-        ThreadPool.QueueUserWorkItem(static _ => _ = Quiverfall.Content.Sounds.SoundLibrary.Shared);
-        string dataDirectory = DataDirectory.Resolve(options.DataDirectory);
-        Directory.CreateDirectory(dataDirectory);
+        SoundSynthesis.StartShared();
         using var log = new Log();
-        log.OpenFile(Path.Combine(dataDirectory, LogFileName));
-        var prefs = new PreferencesStore(Path.Combine(dataDirectory, PreferencesFileName), log);
+        string dataDirectory = DataDirectory.Resolve(options.DataDirectory);
+        var prefs = OpenDataFolder(dataDirectory, log);
+        var setup = new GameSetup
+        {
+            Bot = options.Bot,
+            BotLevels = options.Levels,
+            DataDirectory = prefs.IsMemoryOnly ? null : dataDirectory,
+        };
         var world = new World(log, prefs, options.Seed);
         var summary = new RunSummary(SummaryFields.All);
         world.SetService(summary);
         FrameLoopStats stats;
         try
         {
-            IHost host = options.Headless ? new HeadlessHost() : new WindowHost(w => Prepare(w, windowed: true, options));
-            if (options.Headless) Prepare(world, windowed: false, options);
+            IHost host = options.Headless ? new HeadlessHost() : new WindowHost(w => Prepare(w, setup with { Windowed = true }, options));
+            if (options.Headless) Prepare(world, setup, options);
             stats = host.Run(world, new HostOptions
             {
                 Frames = options.Frames,
@@ -49,15 +54,29 @@ public static class GameApp
         return stats.Fatal is null ? 0 : 1;
     }
 
-    /// <summary>Installs the engine's subsystems and loads the first scene; in a window, once the window exists.</summary>
-    private static void Prepare(World world, bool windowed, AppOptions options)
+    /// <summary>
+    /// Opens the log file and the preferences in the data folder. A folder that cannot be made or written leaves the
+    /// game on the console log and on preferences kept in memory, with one warning that names the folder.
+    /// </summary>
+    private static PreferencesStore OpenDataFolder(string folder, Log log)
     {
-        EngineSetup.Install(world, windowed, scriptedInput: options.Bot);
-        world.SetService(new Quiverfall.Game.Core.BotSettings(options.Bot, options.Levels));
-        Quiverfall.Game.Platform.DesktopTouchControls.Install(world);
-        Quiverfall.Game.Platform.DesktopHaptics.Install(world);
-        SceneCatalog.Register(world);
-        Quiverfall.Game.Core.RunSummarySources.Register(world);
+        try
+        {
+            Directory.CreateDirectory(folder);
+            log.OpenFile(Path.Combine(folder, LogFileName));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Warning($"The data folder '{folder}' cannot be used ({e.Message}); the game runs on preferences kept in memory only and writes no log file.");
+            return PreferencesStore.InMemoryBecause($"the data folder '{folder}' cannot be used", log);
+        }
+        return new PreferencesStore(Path.Combine(folder, PreferencesFileName), log);
+    }
+
+    /// <summary>Installs the game and loads the first scene; in a window, once the window exists.</summary>
+    private static void Prepare(World world, GameSetup setup, AppOptions options)
+    {
+        GameInstaller.Install(world, setup);
         world.Scenes.LoadSceneNow(options.StartScene ?? SceneCatalog.FirstScene);
     }
 
@@ -71,7 +90,6 @@ public static class GameApp
         summary.Set("startupSeconds", stats.StartupSeconds);
         summary.Set("allocatedBytes", stats.AllocatedBytes);
         summary.Set("exceptions", world.ExceptionCount + (stats.Fatal is null ? 0 : 1));
-        summary.Collect();
         try
         {
             var full = Path.GetFullPath(path);

@@ -45,7 +45,7 @@ public static class CombatProps
         ai.myBodyPartsHitBoxs = hitBoxes;
         var templates = CombatTemplates.For(world);
         ai.AudioSourcePrefab = templates.HurtSound();
-        ai.HurtSounds = CombatTemplates.HurtClips;
+        ai.HurtSounds = SoundSynthesis.For(world).HurtSounds;
         ai.EnemyGunSettings = new EnemyGunData
         {
             BulletToSpwan = templates.Bullet(definition.BulletDamage),
@@ -57,7 +57,7 @@ public static class CombatProps
             MinShootDelay = definition.Gun.MinDelay,
             MaxShootDelay = definition.Gun.MaxDelay,
         };
-        SfxSource.Add(world, rig.MuzzleFlashPoint, SoundLibrary.Shared.Gunshot, playOnAwake: true, volume: 0.6f);
+        SfxSource.Add(world, rig.MuzzleFlashPoint, SoundSynthesis.For(world).Gunshot, playOnAwake: true, volume: 0.6f);
         var outline = rig.Root.AddComponent<Outline>();
         outline.outlineColor = EnemyHighlight;
         outline.outlineWidth = 0.03f;

@@ -72,12 +72,10 @@ public sealed class CombatTemplates
         sparks.burstCount = 40;
         sparks.maxParticles = 40;
         sparks.speed *= 2.5f;
-        SfxSource.Add(_world, obj, SoundLibrary.Shared.Explosion, playOnAwake: true);
+        SfxSource.Add(_world, obj, SoundSynthesis.For(_world).Explosion, playOnAwake: true);
         var ender = obj.AddComponent<AutoDisablerOrDestroyer>();
         ender.IsToDestroy = true;
         ender.DelayToCheck = ExplosionLife;
         return _explosion = obj;
     }
-
-    public static AudioClip[] HurtClips => SoundLibrary.Shared.HurtSounds;
 }

@@ -67,8 +67,10 @@ public sealed class MissionProps
             "log" => (JungleMeshes.Log(size), SurfaceTags.Wood, Standing(size)),
             "rock" => (JungleMeshes.Rock(size, 31 + index), SurfaceTags.Concrete, Standing(size * 0.9f)),
             "hut" => (JungleMeshes.Hut(size), SurfaceTags.Wood, Standing(size)),
+            "guardhut" => (JungleMeshes.WindowHut(size), SurfaceTags.Wood, JungleMeshes.WindowHutSolids(size)),
             "watchtower" => (JungleMeshes.Watchtower(size), SurfaceTags.Wood, Tower(size)),
             "gantry" => (FactoryMeshes.Gantry(size), SurfaceTags.Metal, Frame(size)),
+            "catwalk" => (FactoryMeshes.Catwalk(size.Z, size.Y), SurfaceTags.Metal, Walkway(size)),
             "branch" => (JungleMeshes.TrapTree(size), SurfaceTags.Wood, Trunk(size)),
             _ => throw new InvalidOperationException($"Unknown prop kind '{prop.Kind}'."),
         };
@@ -195,6 +197,16 @@ public sealed class MissionProps
         (new Vector3(size.X * 0.5f - 0.15f, size.Y * 0.5f, 0f), new Vector3(0.3f, size.Y, 0.3f)),
         (new Vector3(0f, size.Y - 0.2f, 0f), new Vector3(size.X, 0.4f, 0.36f)),
     ];
+
+    /// <summary>The deck a guard stands on (its top at <c>size.Y</c> + <see cref="FactoryMeshes.CatwalkDeck"/> / 2) and the posts under it; the thin railing is left open.</summary>
+    private static (Vector3, Vector3)[] Walkway(Vector3 size)
+    {
+        var boxes = new List<(Vector3, Vector3)> { (new Vector3(0f, size.Y, 0f), new Vector3(2f, FactoryMeshes.CatwalkDeck, size.Z)) };
+        for (float z = -size.Z * 0.5f; z <= size.Z * 0.5f + 0.01f; z += FactoryMeshes.CatwalkPostSpacing)
+            for (int side = -1; side <= 1; side += 2)
+                boxes.Add((new Vector3(side * 0.9f, size.Y * 0.5f, z), new Vector3(0.16f, size.Y, 0.16f)));
+        return boxes.ToArray();
+    }
 
     private static (Vector3, Vector3)[] Trunk(Vector3 size) =>
         [(new Vector3(-size.X * 0.5f, size.Y * 0.55f, 0f), new Vector3(0.7f, size.Y * 1.1f, 0.7f))];

@@ -29,7 +29,11 @@ public sealed record TrapDefinition(Vector3 TriggerPosition, Vector3 PartPositio
 public sealed record ParkourDefinition(Placement Placement, ParkourPointType Move, ParkourCameraPosType Camera, float TimeScale);
 
 /// <summary>Mission-specific scenery: cover and obstacles.</summary>
-public sealed record PropDefinition(string Kind, Placement Placement, Vector3 Size);
+public sealed record PropDefinition(string Kind, Placement Placement, Vector3 Size)
+{
+    /// <summary>The solid props a mission can place, factory and jungle alike.</summary>
+    public static readonly IReadOnlyList<string> Kinds = ["crate", "barrier", "container", "catwalk", "gantry", "log", "rock", "hut", "guardhut", "watchtower", "branch"];
+}
 
 public sealed record MissionDefinition(
     string File,

@@ -43,8 +43,12 @@ public static class MissionFileReader
                 k.Enum("move", Quiverfall.Game.Core.ParkourPointType.JumpOver),
                 k.Enum("camera", Quiverfall.Game.Core.ParkourCameraPosType.Front),
                 k.Number("timeScale", 0.35f, 0.05f, 1f))).ToList();
-            var props = root.Array("props", false).Select(p => new PropDefinition(
-                p.String("kind"), p.Placement(), p.Vector("size", Vector3.One))).ToList();
+            var props = root.Array("props", false).Select(p =>
+            {
+                var kind = p.String("kind");
+                if (!PropDefinition.Kinds.Contains(kind)) throw p.Fault("kind", $"must be one of {string.Join(", ", PropDefinition.Kinds)}, not '{kind}'");
+                return new PropDefinition(kind, p.Placement(), p.Vector("size", Vector3.One));
+            }).ToList();
             return new MissionDefinition(file, name, start, points, explosives, boxes, traps, parkour, props);
         }
     }

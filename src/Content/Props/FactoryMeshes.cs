@@ -190,12 +190,16 @@ public static class FactoryMeshes
         return b.Build("Wall Panel");
     }
 
+    /// <summary>Thickness of a catwalk's deck, centred on its height.</summary>
+    public const float CatwalkDeck = 0.15f;
+    public const float CatwalkPostSpacing = 4f;
+
     /// <summary>A raised steel walkway along local Z with a railing on both sides.</summary>
     public static MeshData Catwalk(float length, float height)
     {
         var b = new MeshBuilder();
-        ShapeKit.Box(b, new Vector3(0, height, 0), new Vector3(2f, 0.15f, length), Palette.Steel);
-        for (float z = -length * 0.5f; z <= length * 0.5f + 0.01f; z += 4f)
+        ShapeKit.Box(b, new Vector3(0, height, 0), new Vector3(2f, CatwalkDeck, length), Palette.Steel);
+        for (float z = -length * 0.5f; z <= length * 0.5f + 0.01f; z += CatwalkPostSpacing)
         {
             ShapeKit.Block(b, new Vector3(-0.9f, 0, z), new Vector3(0.16f, height, 0.16f), Palette.SteelDark);
             ShapeKit.Block(b, new Vector3(0.9f, 0, z), new Vector3(0.16f, height, 0.16f), Palette.SteelDark);

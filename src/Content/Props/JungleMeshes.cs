@@ -113,6 +113,65 @@ public static class JungleMeshes
         return b.Build("Hut");
     }
 
+    /// <summary>Height of the floor inside a <see cref="WindowHut"/>, where a guard stands.</summary>
+    public const float WindowHutFloor = 0.75f;
+
+    private const float HutWall = 0.15f;
+    private const float WindowSill = 0.9f;
+    private const float WindowTop = 2.1f;
+    private const float WindowWidth = 1.6f;
+    private const float HutWallHeight = 2.5f;
+
+    /// <summary>
+    /// A stilt hut with a room a guard stands in and an open window in its front wall (local -Z) showing him from
+    /// the chest up; its roof rises to <c>size.Y</c>.
+    /// </summary>
+    public static MeshData WindowHut(Vector3 size)
+    {
+        var b = new MeshBuilder();
+        for (int x = -1; x <= 1; x += 2)
+        for (int z = -1; z <= 1; z += 2)
+            ShapeKit.Block(b, new Vector3(x * size.X * 0.42f, 0, z * size.Z * 0.42f), new Vector3(0.25f, WindowHutFloor, 0.25f), Palette.WoodDark);
+        var solids = WindowHutSolids(size);
+        for (int i = 0; i < solids.Length; i++) ShapeKit.Box(b, solids[i].Center, solids[i].Size, i == 0 ? Palette.WoodDark : Palette.Wood);
+        float front = -size.Z * 0.5f - 0.02f;
+        float sill = WindowHutFloor + WindowSill, top = WindowHutFloor + WindowTop;
+        ShapeKit.Box(b, new Vector3(0, sill, front), new Vector3(WindowWidth + 0.3f, 0.12f, 0.1f), Palette.WoodDark);
+        ShapeKit.Box(b, new Vector3(0, top, front), new Vector3(WindowWidth + 0.3f, 0.12f, 0.1f), Palette.WoodDark);
+        for (int side = -1; side <= 1; side += 2)
+            ShapeKit.Box(b, new Vector3(side * (WindowWidth * 0.5f + 0.06f), (sill + top) * 0.5f, front), new Vector3(0.12f, top - sill, 0.1f), Palette.WoodDark);
+        for (float x = -size.X * 0.45f; x <= size.X * 0.45f + 0.01f; x += 0.5f)
+            if (MathF.Abs(x) > WindowWidth * 0.5f + 0.1f)
+                ShapeKit.Box(b, new Vector3(x, WindowHutFloor + HutWallHeight * 0.5f, front - 0.01f), new Vector3(0.08f, HutWallHeight, 0.06f), Palette.WoodDark);
+        float roofBase = WindowHutFloor + HutWallHeight;
+        ShapeKit.Cone(b, new Vector3(0, roofBase - 0.1f, 0), MathF.Max(size.X, size.Z) * 0.82f, size.Y - roofBase + 0.4f, Palette.Thatch, 4, new Vector3(0, 45f, 0));
+        ShapeKit.Cone(b, new Vector3(0, roofBase + (size.Y - roofBase) * 0.55f, 0), MathF.Max(size.X, size.Z) * 0.3f, (size.Y - roofBase) * 0.6f, Palette.Shade(Palette.Thatch, 0.85f), 4, new Vector3(0, 45f, 0));
+        return b.Build("Window Hut");
+    }
+
+    /// <summary>
+    /// The solid parts of a <see cref="WindowHut"/> as boxes (centre, size), drawn and collided alike: the floor, the
+    /// back and side walls, and the front wall around its window, so an arrow through the window reaches the guard.
+    /// </summary>
+    public static (Vector3 Center, Vector3 Size)[] WindowHutSolids(Vector3 size)
+    {
+        float floor = WindowHutFloor, wall = HutWallHeight, t = HutWall;
+        float mid = floor + wall * 0.5f, z = size.Z * 0.5f - t * 0.5f, x = size.X * 0.5f - t * 0.5f;
+        float jamb = (size.X - WindowWidth) * 0.5f;
+        float lintel = wall - WindowTop;
+        return
+        [
+            (new Vector3(0, floor - 0.075f, 0), new Vector3(size.X, 0.15f, size.Z)),
+            (new Vector3(0, mid, z), new Vector3(size.X, wall, t)),
+            (new Vector3(-x, mid, 0), new Vector3(t, wall, size.Z - 2f * t)),
+            (new Vector3(x, mid, 0), new Vector3(t, wall, size.Z - 2f * t)),
+            (new Vector3(0, floor + WindowSill * 0.5f, -z), new Vector3(size.X, WindowSill, t)),
+            (new Vector3(0, floor + WindowTop + lintel * 0.5f, -z), new Vector3(size.X, lintel, t)),
+            (new Vector3(-(WindowWidth * 0.5f + jamb * 0.5f), floor + (WindowSill + WindowTop) * 0.5f, -z), new Vector3(jamb, WindowTop - WindowSill, t)),
+            (new Vector3(WindowWidth * 0.5f + jamb * 0.5f, floor + (WindowSill + WindowTop) * 0.5f, -z), new Vector3(jamb, WindowTop - WindowSill, t)),
+        ];
+    }
+
     /// <summary>A watchtower whose platform top is at <c>size.Y</c>, so a guard stands on it.</summary>
     public static MeshData Watchtower(Vector3 size)
     {

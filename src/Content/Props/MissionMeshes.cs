@@ -99,7 +99,7 @@ public static class MissionMeshes
     /// Each side of the window, the solid stretch of a ruined stone wall the window is set in: how far out it runs
     /// and how high it still stands, so the pieces that block the way can be given colliders.
     /// </summary>
-    public static readonly (float Inner, float Outer, float Height)[] RuinStretches = [(1.8f, 3.2f, 2.4f), (3.2f, 4.4f, 1.6f), (4.4f, 5.4f, 0.8f)];
+    public static readonly (float Inner, float Outer, float Height)[] RuinStretches = [(1.8f, 2.8f, 1.8f), (2.8f, 3.9f, 1.2f), (3.9f, 4.9f, 0.6f)];
 
     /// <summary>The ruin's crumbled wall on both sides of the window, stepping down as it runs out, moss on its tops and fallen stones at its foot.</summary>
     private static void RuinAround(MeshBuilder b)

@@ -16,7 +16,7 @@ public static class AudioManagersBuilder
 {
     public static void AddTo(World world, SceneObject managers)
     {
-        var sounds = SoundLibrary.Shared;
+        var sounds = SoundSynthesis.For(world);
         var mixer = world.GetService<AudioMixer>();
 
         var audio = managers.AddComponent<Audio_Manager>();

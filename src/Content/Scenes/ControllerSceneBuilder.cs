@@ -8,7 +8,6 @@ using Quiverfall.Engine.Rendering;
 using Quiverfall.Engine.Scenes;
 using Quiverfall.Game.Actors;
 using Quiverfall.Game.Gameplay;
-using Quiverfall.Game.Platform;
 
 namespace Quiverfall.Content.Scenes;
 
@@ -20,9 +19,6 @@ public sealed class ControllerSceneBuilder : ISceneBuilder
 {
     public void Build(Scene scene, World world)
     {
-        if (world.GetService<ITouchControls>() is null) DesktopTouchControls.Install(world);
-        if (world.GetService<IHaptics>() is null) DesktopHaptics.Install(world);
-
         var managers = world.CreateObject("GameplayManagers");
         var game = managers.AddComponent<GameManager>();
         var cinematic = managers.AddComponent<CiniCameraController>();

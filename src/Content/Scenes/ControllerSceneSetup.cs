@@ -38,12 +38,7 @@ public sealed class ControllerSceneSetup : Component
     {
         var level = LevelDataHandler.instance;
         if (!level.Exists() || !level.CurrentMissionData.Exists()) return;
-        MissionLevelTypes? map = level.SceneObject.Scene.Index switch
-        {
-            (int)SceneNames.MapFactory => MissionLevelTypes.Factory,
-            (int)SceneNames.MapJungle => MissionLevelTypes.Jungle,
-            _ => null,
-        };
+        var map = MapScenes.MapOf(level.SceneObject.Scene.Index);
         var library = MissionLibrary.Shipped(out _);
         if (map is null || library is null || !library.Maps.TryGetValue(map.Value, out var missions) || level.CurrentMissionNumber >= missions.Count) return;
         var parent = level.CurrentMissionData.Transform;

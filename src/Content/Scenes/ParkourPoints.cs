@@ -17,13 +17,13 @@ public static class ParkourPoints
     public static ParkourPointData Attach(SceneObject obj, ParkourPointType move, ParkourCameraPosType camera, float timeScale)
     {
         // On its own layer so arrows fly through it and the aim line looks past it.
-        obj.Layer = Quiverfall.Content.MapBuilding.CombatLayers.ZoneTriggers;
+        obj.Layer = CombatLayers.ZoneTriggers;
         // A map marker brings a trigger of its own; a second one would fire the move twice as the player enters both.
         var trigger = obj.GetComponent<BoxCollider>() is { IsTrigger: true } own ? own : obj.AddComponent<BoxCollider>();
         trigger.IsTrigger = true;
         trigger.Size = TriggerSize;
         trigger.Center = new Vector3(0f, TriggerSize.Y * 0.5f, 0f);
-        var clip = SoundLibrary.Shared.Parkour;
+        var clip = SoundSynthesis.For(obj.World).Parkour;
         var source = SfxSource.Add(obj.World, obj, clip, playOnAwake: false);
         var point = obj.AddComponent<ParkourPointData>();
         point.TypeIs = move;

@@ -91,8 +91,8 @@ public static class PlayerLoadoutBuilder
             selector.AllBowsRiggsInHand[i] = animator;
         }
 
-        events.BowDrawAudio = Sound(world, figure.SceneObject, "BowDrawAudio", SoundLibrary.Shared.BowDraw);
-        events.BowShootAudio = Sound(world, figure.SceneObject, "BowShootAudio", SoundLibrary.Shared.BowRelease);
+        events.BowDrawAudio = Sound(world, figure.SceneObject, "BowDrawAudio", SoundSynthesis.For(world).BowDraw);
+        events.BowShootAudio = Sound(world, figure.SceneObject, "BowShootAudio", SoundSynthesis.For(world).BowRelease);
 
         var aimReference = world.CreateObject("AimReference", chest);
         aimReference.Transform.LocalPosition = new Vector3(0f, 0.12f, 0f);
@@ -149,7 +149,7 @@ public static class PlayerLoadoutBuilder
         checker.range = AimRange;
         checker.mask = CombatLayers.AimMask;
         var slowMo = world.CreateObject("SlowMoAudio", managers.Transform);
-        var slowClip = SoundLibrary.Shared.SlowMotion;
+        var slowClip = SoundSynthesis.For(world).SlowMotion;
         SfxSource.Add(world, slowMo, slowClip, playOnAwake: true);
         slowMo.AddComponent<AutoDisablerOrDestroyer>().DelayToCheck = slowClip.Length * EnemyTargetChecker.SlowTimeScale + 0.05f;
         slowMo.SetActive(false);
@@ -172,7 +172,7 @@ public static class PlayerLoadoutBuilder
         box.Size = model.HitBoxSize;
         var follow = world.CreateObject("ArrowFollowPoint", root.Transform);
         follow.Transform.LocalPosition = FollowPointOffset;
-        SfxSource.Add(world, root, SoundLibrary.Shared.ArrowWhoosh, playOnAwake: true, volume: 0.7f);
+        SfxSource.Add(world, root, SoundSynthesis.For(world).ArrowWhoosh, playOnAwake: true, volume: 0.7f);
         var arrow = root.AddComponent<ArrowScript>();
         arrow.myRigidbody = body;
         arrow.myCollider = box;

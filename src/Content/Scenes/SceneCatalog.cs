@@ -4,7 +4,7 @@ using Quiverfall.Game.Core;
 
 namespace Quiverfall.Content.Scenes;
 
-/// <summary>Registers every scene the game can load under its index.</summary>
+/// <summary>Registers every scene the game can load under its index, and nothing else.</summary>
 public static class SceneCatalog
 {
     /// <summary>Index of the scene the app opens first.</summary>
@@ -17,9 +17,11 @@ public static class SceneCatalog
     {
         world.Scenes.Register((int)SceneNames.Splash, nameof(SceneNames.Splash), new SplashSceneBuilder());
         world.Scenes.Register((int)SceneNames.Controller, nameof(SceneNames.Controller), new ControllerSceneBuilder());
-        world.Scenes.Register((int)SceneNames.MapFactory, nameof(SceneNames.MapFactory), new MapSceneBuilder(MissionLevelTypes.Factory));
-        world.Scenes.Register((int)SceneNames.MapJungle, nameof(SceneNames.MapJungle), new MapSceneBuilder(MissionLevelTypes.Jungle));
+        foreach (var map in MapScenes.Maps)
+        {
+            int index = MapScenes.SceneOf(map)!.Value;
+            world.Scenes.Register(index, ((SceneNames)index).ToString(), new MapSceneBuilder(map));
+        }
         world.Scenes.Register(PlaceholderScene, "Placeholder", new PlaceholderSceneBuilder());
-        if (world.GetService<Quiverfall.Game.Bot.GameBot>() is null) Quiverfall.Game.Bot.GameBot.Install(world);
     }
 }

@@ -30,6 +30,8 @@ public sealed class SplashSceneBuilder : ISceneBuilder
         var loading = managers.AddComponent<LoadingScreen>();
         loading.LoadScreenObject = LoadingOverlayBuilder.Build(world, managers.Transform, loading);
 
+        ServiceObjectsBuilder.AddTo(world);
+
         var starter = world.CreateObject("Start").AddComponent<SplashStarter>();
         starter.Fault = fault?.Message;
     }

@@ -16,7 +16,7 @@ public sealed class SoundLibrary
     /// <summary>Clicks are quieter than the action: -6 dBFS.</summary>
     public const float ClickPeak = 0.5f;
 
-    private static readonly Lazy<SoundLibrary> SharedLibrary = new(() => new SoundLibrary(), LazyThreadSafetyMode.ExecutionAndPublication);
+    private static readonly Lazy<SoundLibrary> SilentLibrary = new(() => new SoundLibrary(silentSeconds: 0.05f));
 
     private readonly AudioClip[] _impacts;
     private readonly AudioClip[] _clicks;
@@ -75,8 +75,32 @@ public sealed class SoundLibrary
         Parkour = parkour!;
     }
 
-    /// <summary>The process-wide library, made on first use.</summary>
-    public static SoundLibrary Shared => SharedLibrary.Value;
+    /// <summary>The process-wide library, waited for; throws when its synthesis failed (the game asks <see cref="SoundSynthesis.For"/>).</summary>
+    public static SoundLibrary Shared => SoundSynthesis.Shared.LibraryOrThrow();
+
+    /// <summary>The same clips, every one a moment of silence: what the game plays when synthesis failed.</summary>
+    public static SoundLibrary Silent => SilentLibrary.Value;
+
+    private SoundLibrary(float silentSeconds)
+    {
+        var samples = new float[(int)(SampleRate * silentSeconds)];
+        AudioClip Quiet(string name) => new(name, samples, 1, SampleRate);
+        _impacts = Enum.GetValues<SurfaceKind>().Select(s => Quiet("Impact" + s)).ToArray();
+        _clicks = Enum.GetValues<ClickType>().Select(c => Quiet("Click" + c)).ToArray();
+        HurtSounds = Enumerable.Range(1, 4).Select(i => Quiet("Hurt" + i)).ToArray();
+        SpreeKillAnnouncements = Enumerable.Range(1, 8).Select(i => Quiet("Spree" + i)).ToArray();
+        MenuMusic = Quiet("MenuIntro");
+        GameplayMusic1 = Quiet("Gameplay1");
+        GameplayMusic2 = Quiet("Gameplay2");
+        GameplayMusic3 = Quiet("Gameplay3");
+        BowDraw = Quiet("BowDraw");
+        BowRelease = Quiet("BowRelease");
+        ArrowWhoosh = Quiet("ArrowWhoosh");
+        Gunshot = Quiet("Gunshot");
+        Explosion = Quiet("Explosion");
+        SlowMotion = Quiet("SlowMotion");
+        Parkour = Quiet("Parkour");
+    }
 
     public AudioClip MenuMusic { get; }
     public AudioClip GameplayMusic1 { get; }

@@ -1,12 +1,13 @@
 using System.Text.Json;
+using Quiverfall.Engine.Scenes;
 
 namespace Quiverfall.Engine.Hosting;
 
 /// <summary>
 /// The JSON object written at exit. Fields are listed up front so absent ones still appear as null; parts of the
-/// game add sources that fill their fields when the summary is written.
+/// game add sources that fill their fields when the world shuts down, while its managers are still there.
 /// </summary>
-public sealed class RunSummary
+public sealed class RunSummary : IShutdownSystem
 {
     private readonly List<string> _order = new();
     private readonly Dictionary<string, object?> _values = new(StringComparer.Ordinal);
@@ -39,6 +40,8 @@ public sealed class RunSummary
     {
         foreach (var source in _sources) source(this);
     }
+
+    public void Shutdown(World world) => Collect();
 
     public string ToJson()
     {

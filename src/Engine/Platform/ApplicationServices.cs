@@ -46,8 +46,11 @@ public sealed class ApplicationServices
 
     public NetworkReachability InternetReachability => ReachabilityOverride?.Invoke() ?? ReadReachability();
 
+    /// <summary>Replaces the machine's memory figure (settings and tests); null reads the OS.</summary>
+    public int? SystemMemorySizeOverride { get; set; }
+
     /// <summary>The machine's memory in megabytes.</summary>
-    public int SystemMemorySize => (int)(GC.GetGCMemoryInfo().TotalAvailableMemoryBytes / (1024 * 1024));
+    public int SystemMemorySize => SystemMemorySizeOverride ?? (int)(GC.GetGCMemoryInfo().TotalAvailableMemoryBytes / (1024 * 1024));
 
     private static NetworkReachability ReadReachability()
     {

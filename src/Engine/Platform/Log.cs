@@ -55,7 +55,7 @@ public sealed partial class Log : IDisposable
                 _recent.Add(entry);
             }
             string prefix = level switch { LogLevel.Warning => "warning: ", LogLevel.Error => "error: ", _ => "" };
-            _file?.WriteLine($"{entry.Time:yyyy-MM-ddTHH:mm:ss.fffZ} {prefix}{message}");
+            if (_file is not null) WriteToFile($"{entry.Time:yyyy-MM-ddTHH:mm:ss.fffZ} {prefix}{message}");
             if (WriteToConsole && level >= ConsoleLevel)
             {
                 var writer = level == LogLevel.Debug ? Console.Out : Console.Error;
@@ -64,6 +64,23 @@ public sealed partial class Log : IDisposable
             written = Written;
         }
         written?.Invoke(entry);
+    }
+
+    /// <summary>A file that can no longer be written (a full disk, a folder gone) is closed; the console still gets every line.</summary>
+    private void WriteToFile(string line)
+    {
+        try
+        {
+            _file!.WriteLine(line);
+        }
+        catch (IOException e)
+        {
+            string path = (_file!.BaseStream as FileStream)?.Name ?? "the log file";
+            try { _file.Dispose(); } catch (IOException) { }
+            _file = null;
+            WarningCount++;
+            Console.Error.WriteLine($"warning: The log file '{path}' can no longer be written ({e.Message}); the log goes to the console only.");
+        }
     }
 
     /// <summary>The recent lines, oldest first.</summary>

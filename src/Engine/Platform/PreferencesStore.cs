@@ -8,7 +8,8 @@ namespace Quiverfall.Engine.Platform;
 /// Integer, float and string values by key, kept in memory and saved to a JSON file of the form
 /// {"int":{..},"float":{..},"string":{..}}. One key holds one value: setting it as one type removes it from the
 /// others. A save writes a temporary file, flushes it to disk and renames it over the old one, so a crash at any
-/// moment leaves either the old file or the new one. An unreadable file is moved aside and the store starts empty.
+/// moment leaves either the old file or the new one. An unreadable file is moved aside and the store starts empty;
+/// one that cannot be moved aside is left as it is and the store runs in memory only, so nothing stored is lost.
 /// </summary>
 public sealed class PreferencesStore : IDisposable
 {
@@ -17,18 +18,42 @@ public sealed class PreferencesStore : IDisposable
     private readonly Dictionary<string, string> _strings = new(StringComparer.Ordinal);
     private readonly Log _log;
     private readonly object _gate = new();
+    private readonly Action<string, string> _move;
+    private int _changes;
+    private int _changesAtFailedSave = -1;
 
     /// <summary>A store held only in memory.</summary>
     public PreferencesStore(Log log) : this(null, log) { }
 
-    public PreferencesStore(string? path, Log log)
+    public PreferencesStore(string? path, Log log) : this(path, log, static (from, to) => File.Move(from, to)) { }
+
+    /// <param name="move">Moves a file aside; tests make it fail as a read-only folder does.</param>
+    internal PreferencesStore(string? path, Log log, Action<string, string> move)
     {
         FilePath = path;
         _log = log;
+        _move = move;
         if (path is not null) Load(path);
     }
 
+    /// <summary>A store for a data folder that cannot be used: held in memory, with the reason given at quit.</summary>
+    public static PreferencesStore InMemoryBecause(string reason, Log log) => new(log) { MemoryOnlyReason = reason };
+
     public string? FilePath { get; }
+
+    /// <summary>Why nothing is written to disk this run, when the file or its folder could not be used; null otherwise.</summary>
+    public string? MemoryOnlyReason { get; private set; }
+
+    public bool IsMemoryOnly => MemoryOnlyReason is not null;
+
+    /// <summary>
+    /// Changes wait to be saved and no save of them has failed yet. The end-of-frame saver asks this, so a folder that
+    /// cannot be written is tried again on the next change, not every frame.
+    /// </summary>
+    public bool HasChangesToSave
+    {
+        get { lock (_gate) return IsDirty && _changes != _changesAtFailedSave; }
+    }
 
     /// <summary>True when a value changed since the last completed save.</summary>
     public bool IsDirty { get; private set; }
@@ -64,7 +89,7 @@ public sealed class PreferencesStore : IDisposable
             _floats.Remove(key);
             _strings.Remove(key);
             _ints[key] = value;
-            IsDirty = true;
+            MarkChanged();
         }
     }
 
@@ -76,7 +101,7 @@ public sealed class PreferencesStore : IDisposable
             _ints.Remove(key);
             _strings.Remove(key);
             _floats[key] = value;
-            IsDirty = true;
+            MarkChanged();
         }
     }
 
@@ -89,7 +114,7 @@ public sealed class PreferencesStore : IDisposable
             _ints.Remove(key);
             _floats.Remove(key);
             _strings[key] = value;
-            IsDirty = true;
+            MarkChanged();
         }
     }
 
@@ -102,7 +127,7 @@ public sealed class PreferencesStore : IDisposable
     {
         lock (_gate)
         {
-            if (_ints.Remove(key) | _floats.Remove(key) | _strings.Remove(key)) IsDirty = true;
+            if (_ints.Remove(key) | _floats.Remove(key) | _strings.Remove(key)) MarkChanged();
         }
     }
 
@@ -114,38 +139,73 @@ public sealed class PreferencesStore : IDisposable
             _ints.Clear();
             _floats.Clear();
             _strings.Clear();
-            IsDirty = true;
+            MarkChanged();
         }
     }
 
-    /// <summary>Saves when something changed. Returns false when the file could not be written (the values stay in memory).</summary>
+    private void MarkChanged()
+    {
+        IsDirty = true;
+        _changes++;
+    }
+
+    /// <summary>
+    /// Saves when something changed. Returns false when the file could not be written or the store is in memory
+    /// only (the values stay in memory). A failure is warned about once until a save succeeds again.
+    /// </summary>
     public bool Save()
     {
-        if (FilePath is null)
+        if (FilePath is null || IsMemoryOnly)
         {
-            IsDirty = false;
-            return true;
+            lock (_gate) IsDirty = false;
+            return !IsMemoryOnly;
         }
         byte[] bytes;
+        int changes;
         lock (_gate)
         {
             if (!IsDirty) return true;
             bytes = Serialize();
+            changes = _changes;
             IsDirty = false;
         }
         try
         {
             WriteAtomically(FilePath, bytes);
             SaveCount++;
+            bool recovered;
+            lock (_gate)
+            {
+                recovered = _changesAtFailedSave >= 0;
+                _changesAtFailedSave = -1;
+            }
+            if (recovered) _log.Debug($"Preferences are saved to '{FilePath}' again.");
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            lock (_gate) IsDirty = true;
-            _log.Warning($"Preferences could not be saved to '{FilePath}': {e.Message}");
+            bool first;
+            lock (_gate)
+            {
+                IsDirty = true;
+                first = _changesAtFailedSave < 0;
+                _changesAtFailedSave = changes;
+            }
+            if (first)
+            {
+                _log.Warning($"Preferences could not be saved in the folder '{FolderOf(FilePath)}' ({e.Message}); they are kept in memory and saved when the folder can be written again.");
+            }
             return false;
         }
     }
+
+    /// <summary>True when the last save failed and changes since are not on disk.</summary>
+    public bool LastSaveFailed
+    {
+        get { lock (_gate) return _changesAtFailedSave >= 0; }
+    }
+
+    private static string FolderOf(string path) => Path.GetDirectoryName(Path.GetFullPath(path)) ?? path;
 
     private void WriteAtomically(string path, byte[] bytes)
     {
@@ -208,14 +268,14 @@ public sealed class PreferencesStore : IDisposable
         for (int n = 1; File.Exists(aside); n++) aside = $"{path}.corrupt-{DateTime.UtcNow:yyyyMMdd-HHmmss}-{n}";
         try
         {
-            File.Move(path, aside);
+            _move(path, aside);
             SetAsidePath = aside;
             _log.Warning($"Preferences file '{path}' is unreadable ({reason}); it was moved to '{aside}' and the game starts with empty preferences.");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            _log.Warning($"Preferences file '{path}' is unreadable ({reason}) and could not be moved aside ({e.Message}); the game starts with empty preferences and will not overwrite it.");
-            throw new InvalidDataException($"Preferences file '{path}' is unreadable and could not be moved aside.", e);
+            MemoryOnlyReason = $"the preferences file '{path}' is unreadable and the folder '{FolderOf(path)}' does not let it be moved aside";
+            _log.Warning($"Preferences file '{path}' is unreadable ({reason}) and could not be moved aside in the folder '{FolderOf(path)}' ({e.Message}); the game runs on empty preferences kept in memory only and leaves the file as it is.");
         }
     }
 

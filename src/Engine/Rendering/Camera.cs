@@ -26,9 +26,6 @@ public sealed class Camera : Component
     /// <summary>Fill the screen with the sky colour of the render settings instead of <see cref="backgroundColor"/>.</summary>
     public bool useSkyColor = true;
 
-    /// <summary>The camera that draws the world of the most recently set-up renderer (the game runs one world).</summary>
-    public static Camera? Main => RenderWorld.Current?.MainCamera;
-
     public static Camera? GetMain(World world) => RenderWorld.For(world).MainCamera;
 
     public float Aspect => (float)World.Screen.Width / Math.Max(1, World.Screen.Height);

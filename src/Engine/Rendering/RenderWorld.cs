@@ -15,9 +15,6 @@ public sealed class RenderWorld : IFrameSystem
         Gatherer = new FrameGatherer(this);
     }
 
-    /// <summary>The most recently set-up render world, for <see cref="Camera.Main"/>.</summary>
-    public static RenderWorld? Current { get; private set; }
-
     public World World { get; }
     public RenderSettings Settings { get; } = new();
     public FrameGatherer Gatherer { get; }
@@ -73,7 +70,6 @@ public sealed class RenderWorld : IFrameSystem
         var created = new RenderWorld(world);
         world.SetService(created);
         world.AddSystem(created, FramePhase.Animation, order: 100);
-        Current = created;
         return created;
     }
 

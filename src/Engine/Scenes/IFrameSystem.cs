@@ -12,6 +12,12 @@ public interface IShutdownSystem
     void Shutdown(World world);
 }
 
+/// <summary>A world service that lets go of what it holds for its world once every shutdown system has run.</summary>
+public interface IAfterShutdownSystem
+{
+    void AfterShutdown(World world);
+}
+
 /// <summary>Draws part of the frame in the window host; lower orders draw first.</summary>
 public interface IDrawSystem
 {

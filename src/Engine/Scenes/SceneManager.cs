@@ -76,10 +76,15 @@ public sealed class SceneManager
 
     public bool HasPendingLoads => _pending.Count > 0;
 
-    /// <summary>Loads at once; for start-up and tests, outside a frame.</summary>
+    /// <summary>Loads at once; for start-up and tests, outside a frame. Refused in the middle of a frame: use <see cref="LoadScene"/> there.</summary>
     public Scene LoadSceneNow(int index, LoadSceneMode mode = LoadSceneMode.Single)
     {
         if (!_definitions.TryGetValue(index, out var definition)) throw new ArgumentOutOfRangeException(nameof(index), index, "No scene is registered under this index.");
+        if (!_world.CanLoadScenesNow)
+        {
+            throw new InvalidOperationException(
+                $"Scene {index} ({definition.Name}) was asked to load at once in the middle of a frame; LoadScene loads it when the frame ends.");
+        }
         long started = System.Diagnostics.Stopwatch.GetTimestamp();
         if (mode == LoadSceneMode.Single) UnloadAll();
         var scene = new Scene(index, definition.Name);

@@ -32,6 +32,9 @@ public sealed class SceneObject
     public bool IsDestroyed { get; private set; }
     internal bool DestroyQueued { get; set; }
 
+    /// <summary>Made inside a build batch that is not finished: its creation callbacks wait for the whole batch.</summary>
+    internal bool InBuildBatch { get; set; }
+
     /// <summary>The scene this object belongs to, through its root.</summary>
     public Scene Scene => _scene!;
 

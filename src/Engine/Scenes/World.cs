@@ -6,7 +6,7 @@ namespace Quiverfall.Engine.Scenes;
 
 /// <summary>
 /// One running game: its objects, scenes, clocks, scheduler and engine systems, and the frame that drives them.
-/// A frame: input, clocks, physics, scene start, frame updates, delayed calls, routines, animation,
+/// A frame: input, clocks, physics, scene start, work posted from other threads, frame updates, delayed calls, routines, animation,
 /// after-frame updates, then destroys and scene loads, then end-of-frame systems.
 /// </summary>
 public sealed class World
@@ -18,20 +18,27 @@ public sealed class World
     private readonly List<Component> _pendingComponentDestroy = new();
     private readonly List<(SceneObject Obj, double Due)> _delayedDestroy = new();
     private readonly List<SceneObject> _builtDuringBuild = new();
+    // Where each outermost batch's objects begin in _builtDuringBuild: a creation callback that runs while a batch
+    // is being woken may make a batch of its own, which is woken, and taken off the list, before it returns.
+    private readonly Stack<int> _batchStarts = new();
     private readonly Dictionary<Type, object> _services = new();
     private readonly List<(FramePhase Phase, int Order, IFrameSystem System)> _systems = new();
     private readonly List<IDrawSystem> _drawSystems = new();
     private readonly List<Component> _scratchComponents = new();
+    private readonly Action<Exception> _reportDispatched;
     private int _buildDepth;
     private bool _inFrame;
+    private bool _applyingStructuralChanges;
 
     public World(Log? log = null, PreferencesStore? prefs = null, int? randomSeed = null)
     {
         Log = log ?? new Log();
+        _reportDispatched = e => ReportException(e, null);
         Time = new Clock();
         Scenes = new SceneManager(this);
         DelayedCalls = new DelayedCallScheduler(this);
         Routines = new RoutineRunner(this);
+        MainThread = new MainThreadDispatcher();
         Prefs = prefs ?? new PreferencesStore(Log);
         Application = new ApplicationServices(this, random: new GameRandom(randomSeed));
         AddSystem(new PreferencesSaver(Prefs), FramePhase.EndOfFrame, int.MaxValue);
@@ -48,6 +55,9 @@ public sealed class World
     public SceneManager Scenes { get; }
     public DelayedCallScheduler DelayedCalls { get; }
     public RoutineRunner Routines { get; }
+
+    /// <summary>Where callbacks from other threads post the work that must run on the main thread.</summary>
+    public MainThreadDispatcher MainThread { get; }
 
     /// <summary>Exceptions thrown by component callbacks, routines and delayed calls; each was logged with its stack.</summary>
     public int ExceptionCount { get; private set; }
@@ -88,8 +98,12 @@ public sealed class World
     public SceneObject CreateObject(string name, Transform? parent = null)
     {
         var obj = new SceneObject(this, name, Scenes.CreationTarget);
+        if (_buildDepth > 0)
+        {
+            obj.InBuildBatch = true;
+            _builtDuringBuild.Add(obj);
+        }
         if (parent is not null) obj.Transform.SetParent(parent, keepWorldPlacement: false);
-        if (_buildDepth > 0) _builtDuringBuild.Add(obj);
         return obj;
     }
 
@@ -209,21 +223,25 @@ public sealed class World
 
     // ---- building: creation callbacks wait until a whole scene or copy is made ----
 
-    internal void BeginBuild() => _buildDepth++;
+    internal void BeginBuild()
+    {
+        if (_buildDepth++ == 0) _batchStarts.Push(_builtDuringBuild.Count);
+    }
 
     internal void EndBuild()
     {
         if (--_buildDepth > 0) return;
-        // Objects made by creation callbacks of this batch are appended and handled in the same pass.
-        for (int i = 0; i < _builtDuringBuild.Count; i++)
+        int start = _batchStarts.Pop();
+        // Each object leaves the batch as its turn comes, so a creation callback that reaches into a later object
+        // of the same batch finds it still waiting, as it would during a scene load.
+        for (int i = start; i < _builtDuringBuild.Count; i++)
         {
             var obj = _builtDuringBuild[i];
+            obj.InBuildBatch = false;
             if (!obj.IsDestroyed && obj.ActiveInHierarchy) ActivateComponents(obj);
         }
-        _builtDuringBuild.Clear();
+        _builtDuringBuild.RemoveRange(start, _builtDuringBuild.Count - start);
     }
-
-    internal bool IsBuilding => _buildDepth > 0;
 
     /// <summary>
     /// Makes objects as one batch, the way a scene load does: their creation callbacks wait until the whole batch
@@ -247,22 +265,13 @@ public sealed class World
     internal void OnComponentAttached(Component component)
     {
         var obj = component.SceneObject;
-        if (_buildDepth > 0)
-        {
-            if (!_builtDuringBuild.Contains(obj)) _builtDuringBuild.Add(obj);
-            return;
-        }
+        if (obj.InBuildBatch) return;
         if (obj.ActiveInHierarchy) RefreshComponent(component);
     }
 
     internal void OnObjectActivationChanged(SceneObject obj)
     {
-        if (_buildDepth > 0)
-        {
-            if (obj.ActiveInHierarchy && !_builtDuringBuild.Contains(obj)) _builtDuringBuild.Add(obj);
-            if (!obj.ActiveInHierarchy) DeactivateComponents(obj);
-            return;
-        }
+        if (obj.ActiveInHierarchy && obj.InBuildBatch) return;
         if (obj.ActiveInHierarchy) ActivateComponents(obj);
         else DeactivateComponents(obj);
     }
@@ -290,7 +299,7 @@ public sealed class World
     {
         if (c.IsDestroyed) return;
         var obj = c.SceneObject;
-        bool objectActive = obj.ActiveInHierarchy && _buildDepth == 0;
+        bool objectActive = obj.ActiveInHierarchy && !obj.InBuildBatch;
         if (objectActive)
         {
             if (c.Stage == ComponentStage.Attached)
@@ -392,6 +401,7 @@ public sealed class World
             Time.Advance(realDelta);
             RunSystems(FramePhase.Physics);
             RunStarts();
+            MainThread.RunPending(_reportDispatched);
             RunUpdates();
             DelayedCalls.Run();
             Routines.Run();
@@ -503,8 +513,19 @@ public sealed class World
         }
         _updates.Compact();
         _lateUpdates.Compact();
-        Scenes.ApplyPending();
+        _applyingStructuralChanges = true;
+        try
+        {
+            Scenes.ApplyPending();
+        }
+        finally
+        {
+            _applyingStructuralChanges = false;
+        }
     }
+
+    /// <summary>False from the first update of a frame until its structural changes: a scene built then would pull objects out from under the running callbacks.</summary>
+    internal bool CanLoadScenesNow => !_inFrame || _applyingStructuralChanges;
 
     // ---- application ----
 
@@ -519,7 +540,10 @@ public sealed class World
     /// <summary>Asks the host to stop after this frame.</summary>
     public void RequestQuit() => QuitRequested = true;
 
-    /// <summary>Tells every component the application quits, then the shutdown systems (saving, flushing). Runs once.</summary>
+    /// <summary>
+    /// Tells every component the application quits, then the shutdown systems (saving, flushing, the run summary),
+    /// then lets the services release what they hold for this world. Runs once.
+    /// </summary>
     public void Shutdown()
     {
         if (IsShutDown) return;
@@ -534,11 +558,19 @@ public sealed class World
                 catch (Exception e) { ReportException(e, null); }
             }
         }
-        foreach (var service in _services.Values)
+        foreach (var service in _services.Values.ToArray())
         {
             if (service is IShutdownSystem s && !_systems.Exists(x => ReferenceEquals(x.System, service)))
             {
                 try { s.Shutdown(this); }
+                catch (Exception e) { ReportException(e, null); }
+            }
+        }
+        foreach (var service in _services.Values.ToArray())
+        {
+            if (service is IAfterShutdownSystem s)
+            {
+                try { s.AfterShutdown(this); }
                 catch (Exception e) { ReportException(e, null); }
             }
         }

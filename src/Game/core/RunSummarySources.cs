@@ -38,8 +38,9 @@ public static class RunSummarySources
             s.Set("totalKillsRewards", game?.TotalKillsRewards);
             s.Set("numberOfArrows", game?.NumberOfArrows);
             s.Set("currentHealth", player?.CurrentHealth);
-            s.Set("levelsWon", GameManager.LevelsWon);
-            s.Set("levelsLost", GameManager.LevelsLost);
+            var counters = RunCounters.For(world);
+            s.Set("levelsWon", counters.LevelsWon);
+            s.Set("levelsLost", counters.LevelsLost);
         });
     }
 }

@@ -6,7 +6,8 @@ namespace Quiverfall.Game.Core;
 /// <summary>
 /// The managers' static self-reference: the first live component claims it, later ones leave it alone, and a
 /// reference whose object was destroyed counts as empty and can be claimed again. An instance left over from
-/// another world (a finished test, a restarted game) counts as empty too.
+/// another world (a finished test, a restarted game) counts as empty too, and a world that shuts down empties the
+/// slots its managers hold (<see cref="InstanceSlots"/>).
 /// </summary>
 public static class SingleInstance
 {
@@ -15,13 +16,16 @@ public static class SingleInstance
     {
         if (slot.Exists() && !ReferenceEquals(slot, candidate) && ReferenceEquals(slot.World, candidate.World) && !slot.World.IsShutDown) return false;
         slot = candidate;
+        InstanceSlots.For(candidate.World).Hold(candidate);
         return true;
     }
 
     /// <summary>Empties the slot when it holds <paramref name="leaving"/>, so the next instance can claim it.</summary>
     public static void Release<T>(ref T? slot, T leaving) where T : Component
     {
-        if (ReferenceEquals(slot, leaving)) slot = null;
+        if (!ReferenceEquals(slot, leaving)) return;
+        slot = null;
+        InstanceSlots.For(leaving.World).Forget(leaving);
     }
 
     /// <summary>The instance when it is set and alive.</summary>

@@ -40,10 +40,6 @@ public sealed class GameManager : Component
     public int TotalKillsRewards;
     public bool IsInTutorial;
 
-    /// <summary>Levels won and lost since the program started (the run summary reports them).</summary>
-    public static int LevelsWon;
-    public static int LevelsLost;
-
     private int _shownArrows = int.MinValue;
 
     protected override void Awake() => SingleInstance.Claim(ref instance, this);
@@ -164,7 +160,7 @@ public sealed class GameManager : Component
         if (ui.PauseBtn.Exists()) ui.PauseBtn.SceneObject.SetActive(false);
         CheckTutorial4();
         gameplayState = GameplayState.Won;
-        Interlocked.Increment(ref LevelsWon);
+        RunCounters.For(World).LevelsWon++;
         if (GameDataHandler.instance.Exists()) GameDataHandler.instance.SetCurrentLevel(GameDataHandler.instance.CurrentLevelNumber + 1);
         SetActive(ControllerCanves, false);
         if (World.Application.InternetReachability == NetworkReachability.NotReachable && ui.BtnWinClaimNext.Exists())
@@ -210,7 +206,7 @@ public sealed class GameManager : Component
         ref var ui = ref AllGameplayUiRefrences;
         if (ui.PauseBtn.Exists()) ui.PauseBtn.SceneObject.SetActive(false);
         gameplayState = GameplayState.Lose;
-        Interlocked.Increment(ref LevelsLost);
+        RunCounters.For(World).LevelsLost++;
         SetActive(ControllerCanves, false);
         SetActive(ui.YouDiedTextObj, Died);
         SetActive(ui.OutOfArrowsTextObj, !Died);

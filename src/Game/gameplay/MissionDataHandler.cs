@@ -31,18 +31,8 @@ public sealed class MissionDataHandler : Component
     public void ActivateLevel()
     {
         if (!SetCurrentLevel()) return;
-        switch (CurrentMissionSet.LevelIs)
-        {
-            case MissionLevelTypes.Factory:
-                World.Scenes.LoadScene((int)SceneNames.MapFactory);
-                break;
-            case MissionLevelTypes.Jungle:
-                World.Scenes.LoadScene((int)SceneNames.MapJungle);
-                break;
-            default:
-                World.Log.Error($"Level {CurrentLevelNumber()} asks for map {(int)CurrentMissionSet.LevelIs}, which does not exist.");
-                break;
-        }
+        if (MapScenes.SceneOf(CurrentMissionSet.LevelIs) is { } scene) World.Scenes.LoadScene(scene);
+        else World.Log.Error($"Level {CurrentLevelNumber()} asks for map {(int)CurrentMissionSet.LevelIs}, which does not exist.");
     }
 
     /// <summary>

@@ -33,8 +33,13 @@ public sealed class DesktopTouchControls : ITouchControls, IFrameSystem
         _warn = warn;
     }
 
-    /// <summary>Axis value per pixel of pointer movement at 720 pixels of screen height.</summary>
-    public float PointerSensitivity { get; set; } = 0.1f;
+    /// <summary>
+    /// Axis value per pixel of pointer movement at 720 pixels of screen height. With the weapon camera turning one
+    /// degree per unit, a drag moves the view by as many pixels as the finger moved at the aiming zoom (45 degrees
+    /// over 720 pixels, about 15 pixels a degree): the aim crosses the scene as far as the finger crossed the screen
+    /// instead of running past what the finger was brought to.
+    /// </summary>
+    public float PointerSensitivity { get; set; } = 0.066f;
     /// <summary>Axis value per frame at full stick.</summary>
     public float StickSensitivity { get; set; } = 1.5f;
     public float StickDeadZone { get; set; } = 0.15f;

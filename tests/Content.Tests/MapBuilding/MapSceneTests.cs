@@ -5,6 +5,7 @@ using Quiverfall.Engine.Navigation;
 using Quiverfall.Engine.Physics;
 using Quiverfall.Engine.Rendering;
 using Quiverfall.Engine.Scenes;
+using Quiverfall.Game.Actors;
 using Quiverfall.Game.Core;
 using Quiverfall.Game.Gameplay;
 
@@ -139,6 +140,34 @@ public class MapSceneTests
                             || struck.GetComponentInParent<Quiverfall.Game.Actors.ExplosiveScript>() is not null);
                     if (!clear) faults.Add($"{Library.Maps[map][m].File} {point.Name} -> {enemy.Name}: {(struck is null ? "nothing" : struck.Name)} in the way");
                 }
+            }
+        }
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
+    }
+
+    /// <summary>
+    /// Every enemy, on the ground or raised on a container or a tower, has its feet on the top of something solid:
+    /// a ray dropped from just above its feet meets a collider at the height it stands.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Maps))]
+    public void EveryEnemyStandsOnSomethingSolid(MissionLevelTypes map)
+    {
+        const float Above = 0.5f, Tolerance = 0.12f;
+        var faults = new List<string>();
+        for (int m = 0; m < Library.Maps[map].Count; m++)
+        {
+            var (world, handler) = Started(map, m);
+            var physics = PhysicsWorld.For(world);
+            physics.SyncTransforms();
+            foreach (var point in handler.MissionDatas[m].MovePoints)
+            foreach (var enemy in point.GetComponent<MovePointData>()!.Enemies)
+            {
+                var feet = enemy.Transform.Position;
+                bool hit = physics.Raycast(feet + new Vector3(0f, Above, 0f), -Vector3.UnitY, out var below, Above + 1f,
+                    CombatLayers.AimMask.Value, QueryTriggerInteraction.Ignore);
+                if (!hit || MathF.Abs(below.Point.Y - feet.Y) > Tolerance)
+                    faults.Add($"{Library.Maps[map][m].File} {point.Name} {enemy.Name} at {feet}: {(hit ? $"{below.Collider.SceneObject.Name} at height {below.Point.Y:0.00}" : "nothing")} underfoot");
             }
         }
         Assert.True(faults.Count == 0, string.Join("\n", faults));

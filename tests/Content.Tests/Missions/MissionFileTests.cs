@@ -73,6 +73,7 @@ public class MissionFileTests
     [InlineData("\"start\": { \"position\": [0, 0, 0] }", "\"start\": { \"position\": [0, 0] }", "mission.start: field 'position' must be an array of three numbers")]
     [InlineData("{ \"position\": [1, 0, 30] }", "{ \"position\": [1, 0, 30], \"gun\": { \"min\": 4, \"max\": 2 } }", "enemies[0].gun: field 'max' must not be below min")]
     [InlineData("\"name\": \"Test\",", "\"name\": \"Test\", \"parkour\": [ { \"position\": [0,0,5], \"move\": \"Cartwheel\" } ],", "parkour[0]: field 'move' must be one of JumpOver")]
+    [InlineData("\"name\": \"Test\",", "\"name\": \"Test\", \"props\": [ { \"kind\": \"tower\", \"position\": [0,0,5] } ],", "props[0]: field 'kind' must be one of crate, barrier")]
     [InlineData("\"kills\": 1,", "\"kills\": 1,,", "test.json: (file): field '(json)' cannot be parsed")]
     public void ABrokenMissionNamesTheFileTheObjectAndTheField(string find, string replace, string message)
     {

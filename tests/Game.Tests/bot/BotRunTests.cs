@@ -7,7 +7,6 @@ using Quiverfall.Game.Bot;
 using Quiverfall.Game.Core;
 using Quiverfall.Game.Data;
 using Quiverfall.Game.Gameplay;
-using Quiverfall.Game.Platform;
 using EngineWorld = Quiverfall.Engine.Scenes.World;
 
 namespace Quiverfall.Game.Tests.Bot;
@@ -23,11 +22,7 @@ public sealed class BotRunTests
         prefs.SetInt(GameDataHandler.LevelNumber, level);
         prefs.SetInt(GameDataHandler.ArrowsValue, arrows);
         var world = new EngineWorld(log, prefs, randomSeed: 7);
-        EngineSetup.Install(world, windowed: false, scriptedInput: true);
-        world.SetService(new BotSettings(true, 1));
-        DesktopTouchControls.Install(world);
-        DesktopHaptics.Install(world);
-        SceneCatalog.Register(world);
+        GameInstaller.Install(world, new GameSetup { Bot = true, BotLevels = 1 });
         var bot = world.GetService<GameBot>()!;
         bot.Plan = plan;
         world.Scenes.LoadSceneNow(SceneCatalog.FirstScene);

@@ -6,7 +6,6 @@ using Quiverfall.Game.Bot;
 using Quiverfall.Game.Core;
 using Quiverfall.Game.Data;
 using Quiverfall.Game.Gameplay;
-using Quiverfall.Game.Platform;
 using EngineWorld = Quiverfall.Engine.Scenes.World;
 
 namespace Quiverfall.Game.Tests.Bot;
@@ -37,11 +36,7 @@ public sealed class SteadyAllocationTests
         prefs.SetInt(GameDataHandler.LevelNumber, 2);
         prefs.SetInt(GameDataHandler.ArrowsValue, 7);
         var world = new EngineWorld(log, prefs, randomSeed: 7);
-        EngineSetup.Install(world, windowed: false, scriptedInput: true);
-        world.SetService(new BotSettings(true, 1));
-        DesktopTouchControls.Install(world);
-        DesktopHaptics.Install(world);
-        SceneCatalog.Register(world);
+        GameInstaller.Install(world, new GameSetup { Bot = true, BotLevels = 1 });
         world.GetService<GameBot>()!.Plan = BotPlan.Win;
         world.Scenes.LoadSceneNow(SceneCatalog.FirstScene);
 

@@ -18,9 +18,8 @@ public class RailWalkTests
     public void FirstMissionIsWalkedFromStartToWinWithScriptedShots()
     {
         var world = new World(new Log { WriteToConsole = false }) { RethrowExceptions = true };
-        EngineSetup.Install(world, windowed: false, scriptedInput: true);
+        GameInstaller.Install(world, new GameSetup());
         var input = (ScriptedInputSource)world.RequireService<InputState>().Source;
-        SceneCatalog.Register(world);
         world.Scenes.LoadSceneNow(SceneCatalog.FirstScene);
 
         int frames = 0;

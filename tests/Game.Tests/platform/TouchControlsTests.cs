@@ -84,8 +84,8 @@ public class TouchControlsTests
         Assert.Equal(0f, rig.Kit.GetAxis("Mouse X"));   // the press itself does not aim
         rig.Script.MoveTo(1280f + 40f, 720f - 20f);
         rig.Step();
-        Assert.Equal(40f * 0.5f * 0.1f, rig.Kit.GetAxis("Mouse X"), 4);
-        Assert.Equal(-20f * 0.5f * 0.1f, rig.Kit.GetAxis("Mouse Y"), 4);
+        Assert.Equal(40f * 0.5f * rig.Kit.PointerSensitivity, rig.Kit.GetAxis("Mouse X"), 4);
+        Assert.Equal(-20f * 0.5f * rig.Kit.PointerSensitivity, rig.Kit.GetAxis("Mouse Y"), 4);
         rig.Script.SetMouseButton(MouseButton.Left, false).MoveTo(1500f, 700f);
         rig.Step();
         Assert.Equal(0f, rig.Kit.GetAxis("Mouse X"));   // moving without a press does not aim

@@ -9,8 +9,8 @@ namespace Quiverfall.Content.Characters.Enemies;
 
 /// <summary>
 /// Builds the enemy soldier: a segmented figure on twelve bones, each bone a kinematic ragdoll body with a trigger
-/// hit box (layer <see cref="EnemyLayers.HitBoxes"/>) and a solid contact shape below it
-/// (layer <see cref="EnemyLayers.RagdollContacts"/>), joined to its parent bone at the bone's own origin. The
+/// hit box (layer <see cref="CombatLayers.HitBoxes"/>) and a solid contact shape below it
+/// (layer <see cref="CombatLayers.RagdollContacts"/>), joined to its parent bone at the bone's own origin. The
 /// rifle hangs in the right hand with its bullet spawn point and a hidden muzzle flash at the barrel's end.
 /// Each look is built once per world as a template and copied for every soldier.
 /// </summary>
@@ -35,7 +35,7 @@ public static class SoldierFigure
         {
             cache = new SoldierTemplates();
             world.SetService(cache);
-            EnemyLayers.Configure(PhysicsWorld.For(world));
+            CombatLayers.Configure(PhysicsWorld.For(world));
         }
         var soldierLook = SoldierLooks.Get(look);
         int index = ((look % SoldierLooks.Count) + SoldierLooks.Count) % SoldierLooks.Count;
@@ -45,7 +45,7 @@ public static class SoldierFigure
     private static SceneObject BuildTemplate(World world, SoldierLook look)
     {
         var root = world.CreateTemplate("Soldier " + look.Name);
-        root.Layer = EnemyLayers.HitBoxes;
+        root.Layer = CombatLayers.HitBoxes;
         var parts = root.AddComponent<SoldierParts>();
         var renderer = root.AddComponent<SkinnedMeshRenderer>();
         renderer.boundsRadius = 2.2f;
@@ -58,14 +58,14 @@ public static class SoldierFigure
         Transform Bone(string name, Transform parentBone, Vector3 at, Vector3 hitCenter, Vector3 hitSize, float mass)
         {
             var obj = world.CreateObject(name, parentBone);
-            obj.Layer = EnemyLayers.HitBoxes;
+            obj.Layer = CombatLayers.HitBoxes;
             obj.Transform.LocalPosition = at;
             var hit = obj.AddComponent<BoxCollider>();
             hit.Center = hitCenter;
             hit.Size = hitSize;
             hit.IsTrigger = true;
             var contact = world.CreateObject("Contact", obj.Transform);
-            contact.Layer = EnemyLayers.RagdollContacts;
+            contact.Layer = CombatLayers.RagdollContacts;
             var shape = contact.AddComponent<CapsuleCollider>();
             shape.Center = hitCenter;
             bool wide = hitSize.X > hitSize.Y;
@@ -116,7 +116,7 @@ public static class SoldierFigure
         }
 
         var rifle = world.CreateObject("Rifle", rightHand!);
-        rifle.Layer = EnemyLayers.HitBoxes;
+        rifle.Layer = CombatLayers.HitBoxes;
         rifle.Transform.LocalPosition = new Vector3(0f, -0.29f, 0f);
         rifle.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f);
         renderer.AddPart(rifle.Transform, SoldierMeshes.Rifle, SoldierMeshes.RifleSlot);

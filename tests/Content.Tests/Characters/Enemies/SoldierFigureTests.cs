@@ -4,6 +4,7 @@ using Quiverfall.Engine.Physics;
 using Quiverfall.Engine.Platform;
 using Quiverfall.Engine.Rendering;
 using Quiverfall.Engine.Scenes;
+using Quiverfall.Game.Actors;
 
 namespace Quiverfall.Content.Tests.Characters.Enemies;
 
@@ -57,7 +58,7 @@ public class SoldierFigureTests
             Assert.True(rig.Bodies[i].IsKinematic);
             Assert.Same(rig.Bodies[i], rig.HitBoxes[i].AttachedRigidbody);
             Assert.True(rig.HitBoxes[i].IsTrigger);
-            Assert.Equal(EnemyLayers.HitBoxes, rig.HitBoxes[i].SceneObject.Layer);
+            Assert.Equal(CombatLayers.HitBoxes, rig.HitBoxes[i].SceneObject.Layer);
             Assert.True(rig.Bodies[i].Transform.IsChildOf(rig.Root.Transform));
         }
         var joints = rig.Root.GetComponentsInChildren<CharacterJoint>();
@@ -69,7 +70,7 @@ public class SoldierFigureTests
 
         // The arrow, the explosions and the aim find the head by its layer, trigger volumes included.
         var hits = new List<Collider>();
-        f.Physics.OverlapSphere(rig.HeadHitBox.Bounds.Center, 0.05f, hits, EnemyLayers.HitBoxMask, QueryTriggerInteraction.Collide);
+        f.Physics.OverlapSphere(rig.HeadHitBox.Bounds.Center, 0.05f, hits, CombatLayers.HitBoxMask, QueryTriggerInteraction.Collide);
         Assert.Contains(rig.HeadHitBox, hits);
     }
 

@@ -1,0 +1,14 @@
+namespace Quiverfall.Game.Platform;
+
+/// <summary>The outcome of the event analytics SDK's dependency check.</summary>
+public enum DependencyStatus
+{
+    Available = 0,
+    UnavailableDisabled = 1,
+    UnavailableInvalid = 2,
+    UnavilableMissing = 3,
+    UnavailablePermission = 4,
+    UnavailableUpdaterequired = 5,
+    UnavailableUpdating = 6,
+    UnavailableOther = 7,
+}

@@ -1,0 +1,8 @@
+namespace Quiverfall.Game.Platform;
+
+public enum GAProgressionStatus
+{
+    Start = 0,
+    Complete = 1,
+    Fail = 2,
+}

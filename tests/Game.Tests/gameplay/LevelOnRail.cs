@@ -1,0 +1,54 @@
+using Quiverfall.App;
+using Quiverfall.Content.Scenes;
+using Quiverfall.Engine.Input;
+using Quiverfall.Engine.Platform;
+using Quiverfall.Engine.Scenes;
+using Quiverfall.Game.Data;
+using Quiverfall.Game.Gameplay;
+
+namespace Quiverfall.Game.Tests.Gameplay;
+
+/// <summary>A stored level started through the real scenes with scripted input and no bot, stepped a frame at a time.</summary>
+public sealed class LevelOnRail
+{
+    private const float Frame = 1f / 60;
+
+    public LevelOnRail(int level)
+    {
+        var log = new Log { WriteToConsole = false };
+        var prefs = new PreferencesStore(log);
+        prefs.SetInt(GameDataHandler.ini_system_values, 1);
+        prefs.SetInt(GameDataHandler.LevelNumber, level);
+        World = new World(log, prefs, randomSeed: 7) { RethrowExceptions = true };
+        GameInstaller.Install(World, new GameSetup());
+        Input = (ScriptedInputSource)World.RequireService<InputState>().Source;
+        World.Scenes.LoadSceneNow(SceneCatalog.FirstScene);
+        while (!(ControllerManager.instance.Exists() && ReferenceEquals(ControllerManager.instance.World, World)) && Frames < 120) Step();
+        Player = ControllerManager.instance!;
+        Player.DontTakeDamage = true;
+        Mission = LevelDataHandler.instance!.CurrentMissionData!;
+    }
+
+    public World World { get; }
+    public ScriptedInputSource Input { get; }
+    public ControllerManager Player { get; }
+    public LevelDataSet Mission { get; }
+    public int Frames { get; private set; }
+
+    public void Step(int frames = 1)
+    {
+        for (int i = 0; i < frames; i++)
+        {
+            World.Step(Frame);
+            Frames++;
+        }
+    }
+
+    /// <summary>Steps until the player stands at the given point (0-based) ready to shoot; false if it never does.</summary>
+    public bool WaitAtPoint(int point, int limit = 6000)
+    {
+        int until = Frames + limit;
+        while (!(Player.MoveIndex == point + 1 && Player.CanShoot && !Player.Moving) && Frames < until) Step();
+        return Player.MoveIndex == point + 1 && Player.CanShoot;
+    }
+}
