@@ -36,9 +36,10 @@ public sealed class CiniCameraController : Component
 
     /// <summary>The point on the archer the camera keeps a clear line to (his head); scenery in between pulls the camera in along that line, so he stays where the framing puts him on screen.</summary>
     public SceneObject? CameraFocus;
-    /// <summary>The archer's root: his body and bow stand inside <see cref="BodyClearance"/> of its up axis, which the camera goes round.</summary>
+    /// <summary>The archer's root: his body and bow stand within <see cref="BodyClearance"/> of the line from it to his head, which the camera goes round.</summary>
     public SceneObject? PlayerBody;
-    public float BodyClearance = 1.1f;
+    public float BodyClearance = 1.5f;
+    /// <summary>How high the body line reaches when his head is not known.</summary>
     public float BodyHeight = 1.9f;
     /// <summary>Radius of the sphere the camera keeps clear of scenery; at least the near plane's reach, so the view never cuts into a wall.</summary>
     public float CameraRadius = 0.35f;
@@ -161,19 +162,21 @@ public sealed class CiniCameraController : Component
         if (placed != wanted) camera.Position = placed;
     }
 
-    /// <summary>The nearest place to <paramref name="point"/> outside the archer's body capsule.</summary>
+    /// <summary>The nearest place to <paramref name="point"/> outside the archer's body: round the line from his feet to just above his head, which leans with him in a dive or a roll.</summary>
     public Vector3 OutsideTheBody(Vector3 point)
     {
         if (!PlayerBody.Exists() || BodyClearance <= 0f) return point;
         var body = PlayerBody.Transform;
-        var up = body.Up;
         var foot = body.Position;
-        float along = Math.Clamp(Vector3.Dot(point - foot, up), 0f, BodyHeight);
-        var axis = foot + up * along;
+        var top = CameraFocus.Exists() ? CameraFocus.Transform.Position + body.Up * 0.3f : foot + body.Up * BodyHeight;
+        var line = top - foot;
+        float length = line.LengthSquared();
+        float along = length > 1e-6f ? Math.Clamp(Vector3.Dot(point - foot, line) / length, 0f, 1f) : 0f;
+        var axis = foot + line * along;
         var away = point - axis;
         float distance = away.Length();
         if (distance >= BodyClearance) return point;
-        // Dead on the axis there is no nearest side: leave by the right, the side the shoulder framings sit on.
+        // Dead on the line there is no nearest side: leave by the right, the side the shoulder framings sit on.
         var outward = distance > 1e-4f ? away / distance : body.Right;
         return axis + outward * BodyClearance;
     }

@@ -3,6 +3,8 @@ using Quiverfall.Content.MapBuilding;
 using Quiverfall.Engine.Physics;
 using Quiverfall.Game.Actors;
 using Quiverfall.Game.Core;
+using Quiverfall.Game.Gameplay;
+using Quiverfall.Game.Tests.Gameplay;
 
 namespace Quiverfall.Game.Tests.Actors;
 
@@ -26,8 +28,9 @@ public class ParkourCameraWalkTests
     [MemberData(nameof(AllLevels))]
     public void EveryParkourFramingKeepsTheCameraInTheClearWithTheArcherInView(int level)
     {
-        var walk = new MissionWalk(level);
-        var cine = walk.Cine;
+        var walk = new LevelOnRail(level);
+        walk.World.Screen.Resize(1280, 720);
+        var cine = CiniCameraController.instance!;
         var camera = cine.myPlayerCamera!;
         var head = walk.Player.SelectedPlayerGfx!.Transform.Find("Head")!;
         var physics = PhysicsWorld.For(walk.World);
@@ -39,7 +42,7 @@ public class ParkourCameraWalkTests
         var touching = new List<Collider>();
         int fired = 0;
         walk.World.Log.Written += entry => { if (entry.Message == "Parkour Point Is Used") fired++; };
-        walk.Walk(() =>
+        Walk(walk, () =>
         {
             bool inMove = cine.IsCameraInParkourMode;
             if (inMove && !wasInMove) seenMoves++;
@@ -73,7 +76,7 @@ public class ParkourCameraWalkTests
     [InlineData(16)]
     public void EveryDiveGoesThroughItsWindow(int level)
     {
-        var walk = new MissionWalk(level);
+        var walk = new LevelOnRail(level);
         var windows = walk.Mission.GetComponentsInChildren<ParkourPointData>(includeInactive: true)
             .Where(p => p.TypeIs == ParkourPointType.DiveThrough)
             .Select(p => p.Transform.Find("Obstacle")!)
@@ -83,7 +86,7 @@ public class ParkourCameraWalkTests
         var side = new float[windows.Length];
         var last = player.Position;
         var crossings = new List<string>();
-        walk.Walk(() =>
+        Walk(walk, () =>
         {
             // The player is put on the mission's start in the first frames: a jump, not a walk through anything.
             bool walked = Vector3.Distance(last, player.Position) < 1f;
@@ -102,6 +105,28 @@ public class ParkourCameraWalkTests
             }
         });
         Assert.Equal(windows.Length, crossings.Count);
+    }
+
+    /// <summary>Runs the rail to its end and a second and a half past it, each point cleared as soon as the player is ready there, with a look after every frame.</summary>
+    private static void Walk(LevelOnRail rail, Action look)
+    {
+        var points = rail.Mission.MovePoints;
+        for (int p = 0; p < points.Length; p++)
+        {
+            while (!(rail.Player.MoveIndex == p + 1 && rail.Player.CanShoot))
+            {
+                Assert.True(rail.Frames < 20000, $"the player did not get ready at point {p}");
+                rail.Step();
+                look();
+            }
+            int kills = points[p].GetComponent<MovePointData>()!.NumberOfEnemies;
+            for (int k = 0; k < kills; k++) rail.Player.EnemyKilled();
+        }
+        for (int i = 0; i < 90; i++)
+        {
+            rail.Step();
+            look();
+        }
     }
 
     private static float Side(Quiverfall.Engine.Scenes.Transform window, Vector3 point) => Vector3.Dot(point - window.Position, window.Forward);
