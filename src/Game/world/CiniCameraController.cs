@@ -38,7 +38,7 @@ public sealed class CiniCameraController : Component
     public SceneObject? CameraFocus;
     /// <summary>The archer's root: his body and bow stand within <see cref="BodyClearance"/> of the line from it to his head, which the camera goes round.</summary>
     public SceneObject? PlayerBody;
-    public float BodyClearance = 1.5f;
+    public float BodyClearance = 2f;
     /// <summary>How high the body line reaches when his head is not known.</summary>
     public float BodyHeight = 1.9f;
     /// <summary>Radius of the sphere the camera keeps clear of scenery; at least the near plane's reach, so the view never cuts into a wall.</summary>
