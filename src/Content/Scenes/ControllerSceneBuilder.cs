@@ -23,7 +23,9 @@ public sealed class ControllerSceneBuilder : ISceneBuilder
         var game = managers.AddComponent<GameManager>();
         var cinematic = managers.AddComponent<CiniCameraController>();
         var aim = managers.AddComponent<AimControllerManager>();
-        var hud = ControllerHudBuilder.Build(world, game);
+        var hud = ControllerHudBuilder.Build(world);
+        hud.AttachTo(game);
+        GameplayKeys.AddTo(game);
 
         var playerObject = world.CreateObject("Player");
         var agent = playerObject.AddComponent<NavMeshAgent>();
@@ -71,6 +73,7 @@ public sealed class ControllerSceneBuilder : ISceneBuilder
         cinematic.CameraClosePos = close;
         cinematic.CameraFarPos = far;
         cinematic.ParkourCameraPosHolderObject = parkourHolder;
+        managers.AddComponent<OpeningShot>().Cinematic = cinematic;
         var firstMove = framings.Moves[0];
         cinematic.ParkourFrontPos = Framing(world, "ParkourFrontPos", playerObject.Transform, firstMove.Front);
         cinematic.ParkourTopPos = Framing(world, "ParkourTopPos", playerObject.Transform, firstMove.Top);
@@ -83,21 +86,21 @@ public sealed class ControllerSceneBuilder : ISceneBuilder
 
         var input = world.CreateObject("InputControls");
         var inputControl = input.AddComponent<InputControlManager>();
-        inputControl.LeftEdgeImage = hud.LeftEdge;
-        inputControl.RightEdgeImage = hud.RightEdge;
+        inputControl.LeftEdgeImage = hud.Controls.LeftEdge;
+        inputControl.RightEdgeImage = hud.Controls.RightEdge;
         input.SetActive(false);
 
         var controller = world.CreateObject("PlayerController").AddComponent<ControllerManager>();
         controller.SelectedPlayerGfx = figure;
         controller.myNavMeshAgent = agent;
         controller.myPlayerParkourSystem = parkour;
-        controller.ControllerHudBase = hud.ControllerHudBase;
+        controller.ControllerHudBase = hud.Controls.ControllerHudBase;
         controller.myInputControlManager = inputControl;
         controller.PlayerCamera = camera;
         // A mild zoom while aiming: at a narrow angle the archer beside the aim leaves the frame.
         controller.ZoomInCameraFovValue = 45f;
-        controller.HealthFill = hud.HealthFill;
-        controller.DamageAnim = hud.DamageAnim;
+        controller.HealthFill = hud.Player.HealthFill;
+        controller.DamageAnim = hud.Player.DamageAnim;
         controller.EnemyLookAtPos = lookAt;
         controller.EnemyBulletTargetPos = bulletTarget;
 

@@ -107,25 +107,33 @@ public class ParkourCameraWalkTests
         Assert.Equal(windows.Length, crossings.Count);
     }
 
-    /// <summary>Runs the rail to its end and a second and a half past it, each point cleared as soon as the player is ready there, with a look after every frame.</summary>
+    /// <summary>Runs the rail to its end and a second and a half past it, each point cleared as soon as the player is ready there, with a look after every frame; then closes the level.</summary>
     private static void Walk(LevelOnRail rail, Action look)
     {
-        var points = rail.Mission.MovePoints;
-        for (int p = 0; p < points.Length; p++)
+        try
         {
-            while (!(rail.Player.MoveIndex == p + 1 && rail.Player.CanShoot))
+            var points = rail.Mission.MovePoints;
+            for (int p = 0; p < points.Length; p++)
             {
-                Assert.True(rail.Frames < 20000, $"the player did not get ready at point {p}");
+                while (!(rail.Player.MoveIndex == p + 1 && rail.Player.CanShoot))
+                {
+                    Assert.True(rail.Frames < 20000, $"the player did not get ready at point {p}");
+                    rail.Step();
+                    look();
+                }
+                int kills = points[p].GetComponent<MovePointData>()!.NumberOfEnemies;
+                for (int k = 0; k < kills; k++) rail.Player.EnemyKilled();
+            }
+            for (int i = 0; i < 90; i++)
+            {
                 rail.Step();
                 look();
             }
-            int kills = points[p].GetComponent<MovePointData>()!.NumberOfEnemies;
-            for (int k = 0; k < kills; k++) rail.Player.EnemyKilled();
         }
-        for (int i = 0; i < 90; i++)
+        finally
         {
-            rail.Step();
-            look();
+            // A level left standing keeps its managers as the instances the next test's level would claim.
+            rail.World.Shutdown();
         }
     }
 
