@@ -24,8 +24,9 @@ public static class ParkourFramings
         // FlipOver: the body goes a metre up and turns over.
         Move(front: (new(1.2f, 1.8f, 5.0f), new(0f, 1.5f, 0f)), top: (new(1.8f, 5.4f, -2.6f), new(0f, 1.2f, 1.6f)),
             mid: (new(4.2f, 1.8f, 1.0f), new(0f, 1.4f, 0.6f)), bottom: (new(2.0f, 0.6f, 4.2f), new(0f, 1.5f, 0.2f))),
-        // DiveThrough: through a window at chest height; from the front the shot looks back through it.
-        Move(front: (new(0.9f, 1.5f, 5.0f), new(0f, 1.1f, 0f)), top: (new(1.4f, 4.6f, -2.8f), new(0f, 0.9f, 0.8f)),
+        // DiveThrough: through a window at chest height; from the front the shot looks back through it, and from
+        // above it looks down steeply enough that the wall never comes between the camera and the archer.
+        Move(front: (new(0.9f, 1.5f, 5.0f), new(0f, 1.1f, 0f)), top: (new(0.8f, 5.4f, -1.8f), new(0f, 0.9f, 1.2f)),
             mid: (new(4.0f, 1.4f, 1.4f), new(0f, 1.0f, 1.0f)), bottom: (new(1.6f, 0.55f, 4.2f), new(0f, 1.1f, 0.4f))),
         // HandKickJumping: a sideways vault a little above the wall.
         Move(front: (new(1.2f, 1.6f, 4.6f), new(0f, 1.3f, 0f)), top: (new(1.8f, 5.0f, -2.6f), new(0f, 1.1f, 1.6f)),
