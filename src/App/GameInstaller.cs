@@ -2,6 +2,7 @@ using Quiverfall.Content.Scenes;
 using Quiverfall.Engine.Scenes;
 using Quiverfall.Game.Bot;
 using Quiverfall.Game.Core;
+using Quiverfall.Game.Options;
 using Quiverfall.Game.Platform;
 
 namespace Quiverfall.App;
@@ -23,7 +24,8 @@ public static class GameInstaller
     private static void InstallServices(World world, GameSetup setup)
     {
         world.SetService(new BotSettings(setup.Bot, setup.BotLevels));
-        DesktopTouchControls.Install(world);
+        var controls = ControlsSettings.Install(world);
+        AdjustedTouchControls.Install(world, DesktopTouchControls.Install(world), controls);
         DesktopHaptics.Install(world);
         // The outside services keep their files in the data folder; without one the game runs without them.
         if (setup.DataDirectory is { } dataDirectory) DesktopServices.Install(world, dataDirectory);
