@@ -63,6 +63,9 @@ public static class ControlsPageBuilder
         backLabel.RectTransform.Stretch();
         backLabel.Alignment = TextAnchor.MiddleCenter;
         controls.BackBtn = ButtonOn(back, backImage, ClickType.BackBtn);
+        UiParts.FocusScopeOn(page.SceneObject, modal: true);
+        var keys = page.SceneObject.AddComponent<Quiverfall.Game.Menus.ScreenKeys>();
+        keys.EscapeButton = controls.BackBtn;
         page.SceneObject.SetActive(false);
         return controls;
     }

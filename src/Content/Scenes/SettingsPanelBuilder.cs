@@ -47,6 +47,7 @@ public static class SettingsPanelBuilder
         var dim = overlay.AddComponent<Image>();
         dim.Color = new Color(0f, 0f, 0f, 0.55f);
         toggle.Panel = overlay;
+        UiParts.FocusScopeOn(overlay, modal: true);
 
         var panel = Rect(world, "Panel", overlay.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(560f, 440f));
         var panelImage = panel.SceneObject.AddComponent<Image>();

@@ -15,6 +15,8 @@ public abstract class Selectable : Component, IPointerPressHandler, IPointerHove
     /// <summary>The graphic that shows the state; the object's own graphic when left empty.</summary>
     public Graphic? TargetGraphic;
     public ColorBlock Colors = ColorBlock.Default;
+    /// <summary>Whether the keyboard and gamepad focus may land here.</summary>
+    public bool Navigable = true;
 
     public bool Interactable
     {
@@ -91,6 +93,12 @@ public abstract class Selectable : Component, IPointerPressHandler, IPointerHove
     }
 
     public virtual void OnPointerClick(PointerEventData pointer) { }
+
+    /// <summary>What Enter or the gamepad's A does to the focused control; false when it did nothing.</summary>
+    public virtual bool Submit() => false;
+
+    /// <summary>What left (−1) or right (+1) does to the focused control; false leaves the keys to move the focus.</summary>
+    public virtual bool Step(int direction) => false;
 
     public void OnPointerEnter(PointerEventData pointer)
     {

@@ -37,6 +37,9 @@ public sealed class UISystem : IFrameSystem
 
     public IReadOnlyList<Canvas> Canvases => _canvases;
 
+    /// <summary>Every enabled control, in the order they were enabled.</summary>
+    public IReadOnlyList<Selectable> Selectables => _selectables;
+
     /// <summary>The topmost graphic that took the pointer in this frame's input phase.</summary>
     public Graphic? HoveredGraphic { get; private set; }
 
