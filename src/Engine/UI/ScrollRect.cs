@@ -84,6 +84,19 @@ public sealed class ScrollRect : Component, IDragHandler, IScrollHandler
         if (MovementType != ScrollMovementType.Unrestricted) ClampNow();
     }
 
+    /// <summary>
+    /// Shows what lies further along <paramref name="towards"/> (canvas units; +Y looks further up the content), no
+    /// further than its ends. False when it was already at that end.
+    /// </summary>
+    public bool ScrollBy(Vector2 towards)
+    {
+        if (Content is null) return false;
+        var before = Content.AnchoredPosition;
+        MoveContent(before - towards);
+        ClampNow();
+        return Vector2.DistanceSquared(before, Content.AnchoredPosition) > 0.01f;
+    }
+
     /// <summary>Scrolls the least way that brings <paramref name="target"/> (a rectangle inside the content) fully into view.</summary>
     public void ScrollIntoView(RectTransform target)
     {

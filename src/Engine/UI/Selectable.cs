@@ -1,3 +1,4 @@
+using System.Numerics;
 using Quiverfall.Engine.Scenes;
 
 namespace Quiverfall.Engine.UI;
@@ -97,8 +98,8 @@ public abstract class Selectable : Component, IPointerPressHandler, IPointerHove
     /// <summary>What Enter or the gamepad's A does to the focused control; false when it did nothing.</summary>
     public virtual bool Submit() => false;
 
-    /// <summary>What left (−1) or right (+1) does to the focused control; false leaves the keys to move the focus.</summary>
-    public virtual bool Step(int direction) => false;
+    /// <summary>What a move key does to the focused control (a unit step on one axis, +Y up); false leaves the key to move the focus.</summary>
+    public virtual bool Step(Vector2 direction) => false;
 
     public void OnPointerEnter(PointerEventData pointer)
     {

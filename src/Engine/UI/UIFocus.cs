@@ -141,7 +141,7 @@ public sealed class UIFocus : IFrameSystem
 
         if (move)
         {
-            if (direction.Y == 0f && Focused.Step(direction.X > 0f ? 1 : -1)) return;
+            if (Focused.Step(direction)) return;
             var next = Nearest(Focused, direction);
             if (next is not null) Focus(next);
         }
@@ -151,7 +151,7 @@ public sealed class UIFocus : IFrameSystem
             if (next is not null) Focus(next);
         }
 
-        if (input.GetKeyDown(Key.Enter) || input.GetGamepadButtonDown(GamepadButton.South))
+        if (RingShown && (input.GetKeyDown(Key.Enter) || input.GetGamepadButtonDown(GamepadButton.South)))
         {
             var pressed = Focused;
             if (pressed.Submit()) SubmittedSample = input.SampleCount;
