@@ -28,7 +28,11 @@ public static class GameInstaller
         AdjustedTouchControls.Install(world, DesktopTouchControls.Install(world), controls);
         DesktopHaptics.Install(world);
         // The outside services keep their files in the data folder; without one the game runs without them.
-        if (setup.DataDirectory is { } dataDirectory) DesktopServices.Install(world, dataDirectory);
+        if (setup.DataDirectory is { } dataDirectory)
+        {
+            DesktopServices.Install(world, dataDirectory);
+            ScreenshotTaker.Install(world, dataDirectory);
+        }
         GameBot.Install(world);
         RunSummarySources.Register(world);
     }

@@ -1,10 +1,12 @@
+using ScreenCapture = Quiverfall.Engine.Rendering.ScreenCapture;
 using Quiverfall.Engine.Scenes;
 using Raylib_cs;
 
 namespace Quiverfall.Engine.Hosting;
 
 /// <summary>
-/// A resizable native window: F11 toggles fullscreen, losing focus pauses the game, closing the window quits.
+/// A resizable native window: F11 toggles fullscreen, a screenshot asked for through the world's screen capture service is
+/// taken once the frame is drawn, losing focus pauses the game, closing the window quits.
 /// Each frame steps the world with the real frame time and draws it through the world's draw systems.
 /// </summary>
 public sealed class WindowHost : IHost
@@ -52,6 +54,7 @@ public sealed class WindowHost : IHost
             Raylib.BeginDrawing();
             Raylib.ClearBackground(Color.Black);
             world.Draw();
+            world.GetService<ScreenCapture>()?.TakePending(path => SaveScreenshot(world, path));
             if ((last || world.QuitRequested) && options.ScreenshotPath is { } path) SaveScreenshot(world, path);
             Raylib.EndDrawing();
             return true;
@@ -73,7 +76,7 @@ public sealed class WindowHost : IHost
         world.Screen.IsFullscreen = Raylib.IsWindowFullscreen();
     }
 
-    private static void SaveScreenshot(World world, string path)
+    private static bool SaveScreenshot(World world, string path)
     {
         Rlgl.DrawRenderBatchActive();
         var full = Path.GetFullPath(path);
@@ -83,5 +86,6 @@ public sealed class WindowHost : IHost
         Raylib.UnloadImage(image);
         if (ok) world.Log.Debug($"Screenshot saved to {full}");
         else world.Log.Warning($"Screenshot could not be saved to {full}");
+        return ok;
     }
 }
