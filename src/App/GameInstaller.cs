@@ -4,6 +4,7 @@ using Quiverfall.Game.Bot;
 using Quiverfall.Game.Core;
 using Quiverfall.Game.Options;
 using Quiverfall.Game.Platform;
+using Quiverfall.Game.Replay;
 
 namespace Quiverfall.App;
 
@@ -26,6 +27,7 @@ public static class GameInstaller
         world.SetService(new BotSettings(setup.Bot, setup.BotLevels));
         var controls = ControlsSettings.Install(world);
         AdjustedTouchControls.Install(world, DesktopTouchControls.Install(world), controls);
+        KillCamRecorder.Install(world);
         DesktopHaptics.Install(world);
         // The outside services keep their files in the data folder; without one the game runs without them.
         if (setup.DataDirectory is { } dataDirectory)

@@ -3,6 +3,7 @@ using Quiverfall.Engine.Scenes;
 using Quiverfall.Game.Core;
 using Quiverfall.Game.Gameplay;
 using Quiverfall.Game.Options;
+using Quiverfall.Game.Replay;
 
 namespace Quiverfall.Game.Actors;
 
@@ -10,7 +11,8 @@ namespace Quiverfall.Game.Actors;
 /// The kill-shot check at the release: one test ray along the new arrow's path, scattered a little. If the first
 /// thing on it is a hit box of an enemy that allows it, time drops to 0.15, the camera rides with the arrow and the
 /// slow-motion sound starts. The arrow's landing or expiry brings time back. A player who turned the kill-cam off
-/// gets the shot at full speed with the camera left on the player; the tutorial still counts it.
+/// gets the shot at full speed with the camera left on the player; the tutorial still counts it. A kill shot is
+/// recorded for the win screen's replay.
 /// </summary>
 public sealed class EnemyTargetChecker : Component
 {
@@ -44,6 +46,11 @@ public sealed class EnemyTargetChecker : Component
         World.Log.Debug(SlowLog);
         if (CiniCameraController.instance.Exists()) CiniCameraController.instance.ArrowFollowPoint = ArrowFollowPoint;
         if (GameManager.instance.Exists()) GameManager.instance.CheckTutorial4();
+        if (World.GetService<KillCamRecorder>() is { } recorder && ArrowFollowPoint.Exists() && hitBox.myEnemyAi.Exists()
+            && ArrowFollowPoint.Transform.Root.SceneObject.GetComponent<ArrowScript>() is { } arrow)
+        {
+            recorder.BeginShot(arrow, hitBox.myEnemyAi);
+        }
         SlowDownTime();
     }
 
