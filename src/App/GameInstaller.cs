@@ -24,7 +24,7 @@ public static class GameInstaller
     /// <summary>The game's world services; a new service of the game is installed here.</summary>
     private static void InstallServices(World world, GameSetup setup)
     {
-        world.SetService(new BotSettings(setup.Bot, setup.BotLevels));
+        world.SetService(new BotSettings(setup.Bot, setup.BotLevels) { WatchReplay = setup.BotWatchesReplay });
         var controls = ControlsSettings.Install(world);
         AdjustedTouchControls.Install(world, DesktopTouchControls.Install(world), controls);
         KillCamRecorder.Install(world);
