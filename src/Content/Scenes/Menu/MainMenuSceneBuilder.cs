@@ -48,6 +48,7 @@ public sealed class MainMenuSceneBuilder : ISceneBuilder
         screen.MenuItemName = name;
         screen.MenuItemIs = type;
         screen.ShowHeaderOnThisScreen = header;
+        FocusScopeOn(root, modal: false);
         root.SetActive(false);
         return screen;
     }
@@ -92,6 +93,7 @@ public sealed class MainMenuSceneBuilder : ISceneBuilder
         keys.EnterButton = play;
         keys.EscapeButton = exit;
         keys.UnlessShown = settings.Panel;
+        FocusScopeOn(screen.SceneObject, modal: false, first: play);
         return screen;
     }
 
@@ -110,6 +112,7 @@ public sealed class MainMenuSceneBuilder : ISceneBuilder
         var keys = screen.SceneObject.AddComponent<ScreenKeys>();
         keys.EnterButton = play;
         keys.EscapeButton = back;
+        FocusScopeOn(screen.SceneObject, modal: false, first: play);
         return (screen, list);
     }
 
@@ -129,6 +132,7 @@ public sealed class MainMenuSceneBuilder : ISceneBuilder
         var keys = screen.SceneObject.AddComponent<ScreenKeys>();
         keys.EnterButton = yes;
         keys.EscapeButton = no;
+        FocusScopeOn(screen.SceneObject, modal: false, first: yes);
         return screen;
     }
 }
