@@ -9,8 +9,8 @@ using static Quiverfall.Content.Scenes.UiParts;
 namespace Quiverfall.Content.Scenes.Rewards;
 
 /// <summary>
-/// The reward box on the win screen's card: a small chest with its fill bar, and the pop-up over the whole win
-/// screen that shows the prize with its claim-by-video and no-thanks buttons.
+/// The reward box on the win screen's card: a small chest with its fill bar, and the pop-up over the whole screen
+/// that shows the prize with its claim-by-video and no-thanks buttons.
 /// </summary>
 public static class WinRewardBoxBuilder
 {
@@ -43,7 +43,8 @@ public static class WinRewardBoxBuilder
         filler.RaycastTarget = false;
         Label(world, box.Transform, "BoxCaption", "Reward box", 18, new Color(0.8f, 0.85f, 1f), Top, new Vector2(29f, 18f), new Vector2(400f, 22f));
 
-        var popUp = Full(world, "RewardsPopUp", winScreen.Transform).SceneObject;
+        // Beside the win screen rather than in it, so it covers whatever the win screen gains later (the replay button).
+        var popUp = Full(world, "RewardsPopUp", winScreen.Transform.Parent ?? winScreen.Transform).SceneObject;
         Panel(popUp, new Color(0f, 0f, 0f, 0.7f), blocksPointer: true);
         var popCard = Rect(world, "Card", popUp.Transform, Centre, Vector2.Zero, new Vector2(540f, 470f));
         Panel(popCard.SceneObject, new Color(0.1f, 0.13f, 0.2f, 1f));
