@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Security.Cryptography;
 using System.Text;
 using System.Text.Json;
 
@@ -62,6 +63,15 @@ public sealed class PreferencesStore : IDisposable
     public string? SetAsidePath { get; private set; }
 
     public int SaveCount { get; private set; }
+
+    /// <summary>
+    /// Starts the log-file line written after each completed save, followed by the save's number in this run and the
+    /// <see cref="Digest"/> of the bytes saved: a crash test compares the file left behind with the last of these.
+    /// </summary>
+    public const string SavedLinePrefix = "Preferences saved: ";
+
+    /// <summary>The first 16 hex digits of the SHA-256 of a preferences file's bytes.</summary>
+    public static string Digest(ReadOnlySpan<byte> bytes) => Convert.ToHexStringLower(SHA256.HashData(bytes))[..16];
 
     /// <summary>For crash tests: runs after the temporary file is written and flushed, before the rename.</summary>
     internal Action? BeforeRename { get; set; }
@@ -173,6 +183,7 @@ public sealed class PreferencesStore : IDisposable
         {
             WriteAtomically(FilePath, bytes);
             SaveCount++;
+            _log.DebugToFileOnly($"{SavedLinePrefix}#{SaveCount} {Digest(bytes)}");
             bool recovered;
             lock (_gate)
             {

@@ -103,4 +103,26 @@ public sealed class PreferencesStoreTests : IDisposable
         world.Shutdown();
         Assert.Equal(3, new PreferencesStore(FilePath, _log).GetInt("C"));
     }
+
+    [Fact]
+    public void EachCompletedSaveLeavesItsDigestInTheLogFileAndNotOnTheConsole()
+    {
+        string logPath = Path.Combine(_folder, "game.log");
+        using var log = new Log { WriteToConsole = false };
+        log.OpenFile(logPath);
+        var store = new PreferencesStore(FilePath, log);
+        store.SetInt("Gold_", 10);
+        store.Save();
+        store.SetInt("Gold_", 20);
+        store.Save();
+        store.SetInt("Gold_", 30);
+        store.BeforeRename = () => throw new IOException("disk gone");
+        store.Save();
+        log.Dispose();
+
+        var saved = File.ReadAllLines(logPath).Where(l => l.Contains(PreferencesStore.SavedLinePrefix)).ToArray();
+        Assert.Equal(2, saved.Length);
+        Assert.EndsWith($"{PreferencesStore.SavedLinePrefix}#2 {PreferencesStore.Digest(File.ReadAllBytes(FilePath))}", saved[1]);
+        Assert.DoesNotContain(log.Recent, e => e.Message.Contains(PreferencesStore.SavedLinePrefix));
+    }
 }
