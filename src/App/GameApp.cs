@@ -91,7 +91,13 @@ public static class GameApp
         try
         {
             var full = Path.GetFullPath(path);
-            Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+            // "/" has no parent folder to make, and a folder cannot be written as a file: both are refused by name.
+            if (Path.GetDirectoryName(full) is not { } folder || Directory.Exists(full))
+            {
+                log.Error($"The summary could not be written to '{path}': that is a folder, not a file.");
+                return;
+            }
+            Directory.CreateDirectory(folder);
             File.WriteAllText(full, summary.ToJson());
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

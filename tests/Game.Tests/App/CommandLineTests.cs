@@ -23,9 +23,12 @@ public class CommandLineTests
     [InlineData("--headless --screenshot x.png", "--screenshot needs a window")]
     [InlineData("--colour red", "unknown argument '--colour'")]
     [InlineData("--summary --headless", "--summary needs a value")]
+    [InlineData("--headless|--summary|", "--summary needs a value, not an empty one")]
+    [InlineData("--data-dir| |--headless", "--data-dir needs a value, not an empty one")]
+    [InlineData("--screenshot|", "--screenshot needs a value, not an empty one")]
     public void RefusesBadArgumentsByName(string line, string message)
     {
-        var e = Assert.Throws<CommandLineException>(() => CommandLine.Parse(line.Split(' ')));
+        var e = Assert.Throws<CommandLineException>(() => CommandLine.Parse(line.Split(line.Contains('|') ? '|' : ' ')));
         Assert.Matches(message, e.Message);
     }
 
