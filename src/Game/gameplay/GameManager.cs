@@ -4,6 +4,8 @@ using Quiverfall.Engine.Platform;
 using Quiverfall.Engine.Rendering;
 using Quiverfall.Engine.Scenes;
 using Quiverfall.Engine.Timing;
+using Quiverfall.Game.Ads;
+using Quiverfall.Game.Analytics;
 using Quiverfall.Game.Audio;
 using Quiverfall.Game.Core;
 using Quiverfall.Game.Data;
@@ -97,7 +99,7 @@ public sealed class GameManager : Component
         if (controller.Exists()) controller.DontTakeDamage = tutorial;
         SetNumberOfArrowsText();
         StartRoutine(StartGamePlayProcess());
-        // The level-start event (AnalyticsManager.SendLevelStart) lands with the analytics facade.
+        if (AnalyticsManager.Instance.Exists()) AnalyticsManager.Instance.SendLevelStart(CurrentLevelNumber());
     }
 
     public IEnumerator StartGamePlayProcess()
@@ -182,7 +184,8 @@ public sealed class GameManager : Component
         SetText(ui.TotalKillsRewardsText, TotalKillsRewards.ToString(CultureInfo.InvariantCulture));
         SetText(ui.TotalHeadShotsText, TotalHeadShots.ToString(CultureInfo.InvariantCulture));
         StartRoutine(WinProcess());
-        // The level-end event (AnalyticsManager.SendLevelEnd, level just won, "won") lands with the analytics facade.
+        // The stored level has already advanced: the level just won is one less.
+        if (AnalyticsManager.Instance.Exists()) AnalyticsManager.Instance.SendLevelEnd(CurrentLevelNumber() - 1, "won");
     }
 
     public IEnumerator WinProcess()
@@ -205,7 +208,7 @@ public sealed class GameManager : Component
             if (chest.Exists()) chest.Enabled = false;
             yield return new WaitForSeconds(0.3f);
         }
-        // The interstitial after a win from level 2 on (AB_testing_Script.ShowNormalAds) lands with the ads.
+        if (CurrentLevelNumber() - 1 >= 2 && AB_testing_Script.I.Exists()) AB_testing_Script.I.ShowNormalAds();
         if (CurrentLevelNumber() == 4)
         {
             yield return new WaitForSeconds(0.75f);
@@ -224,7 +227,7 @@ public sealed class GameManager : Component
         SetActive(ui.YouDiedTextObj, Died);
         SetActive(ui.OutOfArrowsTextObj, !Died);
         StartRoutine(LoseProcess());
-        // The level-end event (AnalyticsManager.SendLevelEnd, "lose") lands with the analytics facade.
+        if (AnalyticsManager.Instance.Exists()) AnalyticsManager.Instance.SendLevelEnd(CurrentLevelNumber(), "lose");
     }
 
     public IEnumerator LoseProcess()
@@ -235,7 +238,7 @@ public sealed class GameManager : Component
         yield return new WaitForSeconds(1f);
         SetActive(AllGameplayUiRefrences.LoseScreen, true);
         yield return new WaitForSeconds(0.3f);
-        // The interstitial after a loss from level 2 on (AB_testing_Script.ShowNormalAds) lands with the ads.
+        if (CurrentLevelNumber() - 1 >= 1 && AB_testing_Script.I.Exists()) AB_testing_Script.I.ShowNormalAds();
     }
 
     public void OnBtnLoseRevive_Process()
@@ -291,9 +294,10 @@ public sealed class GameManager : Component
         ref var ui = ref AllGameplayUiRefrences;
         if (ui.PauseBtn.Exists()) ui.PauseBtn.SceneObject.SetActive(false);
         SetActive(ui.PauseScreen, false);
-        // MenuManager.IsLoadedFromSplash = true lands with the main menu; AB_testing_Script.ShowAdsmob with the ads.
+        // MenuManager.IsLoadedFromSplash = true lands with the main menu.
+        if (AB_testing_Script.I.Exists()) AB_testing_Script.I.ShowAdsmob();
         GototMainMenu();
-        // The level-end event (AnalyticsManager.SendLevelEnd, "leave") lands with the analytics facade.
+        if (AnalyticsManager.Instance.Exists()) AnalyticsManager.Instance.SendLevelEnd(CurrentLevelNumber(), "leave");
     }
 
     public void GototMainMenu()

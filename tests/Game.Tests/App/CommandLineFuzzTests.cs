@@ -7,11 +7,11 @@ namespace Quiverfall.Game.Tests.App;
 public class CommandLineFuzzTests
 {
     private static readonly string[] Options =
-        ["--data-dir", "--headless", "--frames", "--fps", "--bot", "--levels", "--seed", "--screenshot", "--summary", "--scene", "-h", "--help"];
+        ["--data-dir", "--headless", "--frames", "--fps", "--bot", "--levels", "--seed", "--screenshot", "--summary", "--scene", "--window", "-h", "--help"];
 
     private static readonly string[] OddWords =
         ["", " ", "\t", "-", "--", "---", "-1", "0", "1", "60", "2147483647", "2147483648", "-2147483649", "1e3", "0x10", " 5", "5 ", "+7",
-         "٣", "NaN", "Infinity", "s.json", "/", ".", "..", "/tmp", "关卡", "\ud800", "a\u0000b", "--frames=5", "--FRAMES", "x.png"];
+         "٣", "NaN", "Infinity", "s.json", "/", ".", "..", "/tmp", "关卡", "\ud800", "a\u0000b", "--frames=5", "--FRAMES", "x.png", "1280x720", "4x3", "99999x99999", "0x0", "1920X1080", "x"];
 
     private static readonly Gen<string> Word = Gen.Frequency(
         (5, Gen.OneOf(Options)),

@@ -1,0 +1,27 @@
+using Quiverfall.Engine.Scenes;
+
+namespace Quiverfall.Game.Platform;
+
+/// <summary>Every outside service as a fake, installed into a world, for tests that run the services.</summary>
+public sealed class FakeServices
+{
+    public FakeDeviceAnalytics Device { get; } = new();
+    public FakeGameAnalytics Game { get; } = new();
+    public FakeEventAnalytics Events { get; } = new();
+    public FakeRemoteConfig RemoteConfig { get; } = new();
+    public FakeGameAnalyticsRemoteValues RemoteValues { get; } = new();
+    public FakePing Ping { get; } = new();
+
+    public static FakeServices Install(World world)
+    {
+        var fakes = new FakeServices();
+        fakes.RemoteValues.Clock = () => world.Time.RealTime;
+        world.SetService<IDeviceAnalytics>(fakes.Device);
+        world.SetService<IGameAnalytics>(fakes.Game);
+        world.SetService<IEventAnalytics>(fakes.Events);
+        world.SetService<IRemoteConfig>(fakes.RemoteConfig);
+        world.SetService<IGameAnalyticsRemoteValues>(fakes.RemoteValues);
+        world.SetService<IPing>(fakes.Ping);
+        return fakes;
+    }
+}
