@@ -12,7 +12,8 @@ public static class GameApp
     public const string LogFileName = "quiverfall.log";
     public const string PreferencesFileName = "prefs.json";
 
-    public static int Run(AppOptions options)
+    /// <param name="watch">Sees the world as soon as it exists, before anything is installed: for tools that measure a run (the soak).</param>
+    public static int Run(AppOptions options, Action<World>? watch = null)
     {
         // The sounds take a good part of start-up to synthesize; make them while the window and data come up.
         SoundSynthesis.StartShared();
@@ -26,6 +27,7 @@ public static class GameApp
             DataDirectory = prefs.IsMemoryOnly ? null : dataDirectory,
         };
         var world = new World(log, prefs, options.Seed);
+        watch?.Invoke(world);
         var summary = new RunSummary(SummaryFields.All);
         world.SetService(summary);
         FrameLoopStats stats;
