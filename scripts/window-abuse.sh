@@ -5,6 +5,7 @@
 set -uo pipefail
 cd "$(dirname "$0")/.."
 export QUIVERFALL_PING_TARGET=127.0.0.1
-tool=(dotnet tools/window-abuse/bin/Release/net10.0/window-abuse.dll --levels "${1:-3}")
+levels=${1:-3}; [ $# -gt 0 ] && shift
+tool=(dotnet tools/window-abuse/bin/Release/net10.0/window-abuse.dll --levels "$levels" "$@")
 if [ -n "${DISPLAY:-}" ]; then exec "${tool[@]}"; fi
 exec xvfb-run -a -s "-screen 0 2560x1440x24" "${tool[@]}"

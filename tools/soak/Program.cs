@@ -7,8 +7,9 @@ using Quiverfall.Tools.Soak;
 // every load of the same mission, and heap and resident memory flat (within 5%) after the first ten levels.
 // --from-level starts from a stored level past the table (21 on: the repeating missions), so a short run loads
 // each mission more than once.
-// Usage: soak [--levels N] [--from-level N] [--csv FILE] [--quiet]
-int levels = 20, fromLevel = 1;
+// --settled-after moves the point from which heap and resident memory must stay flat (10 unless told).
+// Usage: soak [--levels N] [--from-level N] [--settled-after N] [--csv FILE] [--quiet]
+int levels = 20, fromLevel = 1, settledAfter = 10;
 string? csv = null;
 bool quiet = false;
 for (int i = 0; i < args.Length; i++)
@@ -17,6 +18,7 @@ for (int i = 0; i < args.Length; i++)
     {
         case "--levels": levels = int.Parse(args[++i], CultureInfo.InvariantCulture); break;
         case "--from-level": fromLevel = int.Parse(args[++i], CultureInfo.InvariantCulture); break;
+        case "--settled-after": settledAfter = int.Parse(args[++i], CultureInfo.InvariantCulture); break;
         case "--csv": csv = args[++i]; break;
         case "--quiet": quiet = true; break;
         default: Console.Error.WriteLine($"soak: unknown argument '{args[i]}'"); return 2;
@@ -47,7 +49,7 @@ int code = GameApp.Run(new AppOptions { DataDirectory = folder, Headless = true,
     });
 });
 
-var verdict = new SoakVerdict(figures, probe?.Exceptions ?? 0);
+var verdict = new SoakVerdict(figures, probe?.Exceptions ?? 0, settledAfter);
 var faults = verdict.Faults();
 if (code != 0) faults.Add($"the game exited with code {code}");
 if (figures.Count < levels) faults.Add($"only {figures.Count} of {levels} levels loaded");
@@ -58,7 +60,7 @@ if (figures.Count > 0)
         $"levels: {figures.Count}; missions: {figures.Select(l => l.Mission).Distinct().Count()}; exceptions: {probe?.Exceptions ?? 0}; load time median {Median(figures.Select(l => l.LoadMilliseconds)):0.0} ms, max {figures.Max(l => l.LoadMilliseconds):0.0} ms"));
     Console.WriteLine($"after level {verdict.SettledAfter}: heap {SoakVerdict.Megabytes(settled.Min(l => l.HeapBytes))} to {SoakVerdict.Megabytes(settled.Max(l => l.HeapBytes))}, resident {SoakVerdict.Megabytes(settled.Min(l => l.ResidentBytes))} to {SoakVerdict.Megabytes(settled.Max(l => l.ResidentBytes))}");
 }
-if (verdict.Drifts.Count > 0) Console.WriteLine("drift once settled (mean of the last ten levels against the first ten): " + string.Join(", ", verdict.Drifts.Select(d => string.Create(culture, $"{d.Key} {d.Value:+0.0%;-0.0%}"))));
+if (verdict.Drifts.Count > 0) Console.WriteLine($"drift once settled (mean of the last ten levels against the first ten after level {verdict.SettledAfter}): " + string.Join(", ", verdict.Drifts.Select(d => string.Create(culture, $"{d.Key} {d.Value:+0.0%;-0.0%}"))));
 foreach (var f in faults) Console.WriteLine($"  fault: {f}");
 Console.WriteLine(faults.Count == 0 ? "soak: passed" : $"soak: FAILED ({faults.Count} faults)");
 if (faults.Count == 0) Directory.Delete(folder, recursive: true);

@@ -5,8 +5,21 @@ using Quiverfall.Tools.WindowAbuse;
 // Plays bot levels in a window (under Xvfb here) while resizing it every few frames, taking the focus away and
 // back, toggling fullscreen and clicking every button the bot clicks a second time in the same frame. Passes with
 // no exception, no reward paid twice and every button inside the window after each resize.
-// Usage: window-abuse [--levels N] (3 unless told)
-int levels = args.Length == 2 && args[0] == "--levels" ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 3;
+// Usage: window-abuse [--levels N] [--resize-every FRAMES] [--focus-every FRAMES] [--fullscreen-every FRAMES]
+// (3 levels, a resize every 9 frames, a focus loss every 61, a fullscreen toggle every 397 unless told; 0 stops one)
+int levels = 3, resizeEvery = 9, focusEvery = 61, fullscreenEvery = 397;
+for (int i = 0; i + 1 < args.Length; i += 2)
+{
+    int value = int.Parse(args[i + 1], System.Globalization.CultureInfo.InvariantCulture);
+    switch (args[i])
+    {
+        case "--levels": levels = value; break;
+        case "--resize-every": resizeEvery = value; break;
+        case "--focus-every": focusEvery = value; break;
+        case "--fullscreen-every": fullscreenEvery = value; break;
+        default: Console.Error.WriteLine($"window-abuse: unknown argument '{args[i]}'"); return 2;
+    }
+}
 // Every outside service stays on this machine.
 Environment.SetEnvironmentVariable("QUIVERFALL_PING_TARGET", "127.0.0.1");
 string folder = Directory.CreateTempSubdirectory("qf-window-").FullName;
@@ -17,7 +30,7 @@ int code = GameApp.Run(new AppOptions { DataDirectory = folder, Bot = true, Leve
 {
     world.Log.WriteToConsole = false;
     played = world;
-    abuser = new WindowAbuser(world);
+    abuser = new WindowAbuser(world, resizeEvery, focusEvery, fullscreenEvery);
     world.AddSystem(abuser, FramePhase.EndOfFrame, order: 1000);
 });
 var faults = abuser?.Faults ?? ["the game never made a world"];

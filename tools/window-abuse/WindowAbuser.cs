@@ -15,14 +15,18 @@ public sealed class WindowAbuser : IFrameSystem
     private static readonly (int Width, int Height)[] Sizes = [(640, 360), (1920, 1080), (800, 600), (1280, 720), (360, 640), (1024, 768), (2560, 1080)];
 
     private readonly World _world;
+    private readonly int _resizeEvery, _focusEvery, _fullscreenEvery;
     private readonly HashSet<Button> _watched = [];
     private readonly List<Button> _clickedThisFrame = [];
     private int _frame, _size, _goldRaises, _lastGold = int.MinValue;
     private bool _checkLayout, _replaying;
 
-    public WindowAbuser(World world)
+    public WindowAbuser(World world, int resizeEvery, int focusEvery, int fullscreenEvery)
     {
         _world = world;
+        _resizeEvery = resizeEvery;
+        _focusEvery = focusEvery;
+        _fullscreenEvery = fullscreenEvery;
         world.Scenes.SceneLoaded += (_, mode) =>
         {
             if (mode == LoadSceneMode.Single) _goldRaises = 0;
@@ -53,7 +57,7 @@ public sealed class WindowAbuser : IFrameSystem
         if (_checkLayout) CheckLayout();
         _checkLayout = false;
 
-        if (_frame % 9 == 0)
+        if (_resizeEvery > 0 && _frame % _resizeEvery == 0)
         {
             var (w, h) = Sizes[_size++ % Sizes.Length];
             if (Raylib.IsWindowFullscreen()) Raylib.ToggleFullscreen();
@@ -62,16 +66,16 @@ public sealed class WindowAbuser : IFrameSystem
             // The host takes the new size at the start of the next frame; the layout is checked at that frame's end.
             _checkLayout = true;
         }
-        if (_frame % 61 == 0)
+        if (_focusEvery > 0 && _frame % _focusEvery == 0)
         {
             world.SetApplicationPaused(true);
             FocusLosses++;
         }
-        else if (_frame % 61 == 3)
+        else if (_focusEvery > 0 && _frame % _focusEvery == 3)
         {
             world.SetApplicationPaused(false);
         }
-        if (_frame % 397 == 0)
+        if (_fullscreenEvery > 0 && _frame % _fullscreenEvery == 0)
         {
             Raylib.ToggleFullscreen();
             FullscreenToggles++;
