@@ -1,8 +1,12 @@
 using Quiverfall.Engine.Scenes;
+using Quiverfall.Engine.Timing;
 
 namespace Quiverfall.Game.Platform;
 
-/// <summary>Every outside service as a fake, installed into a world, for tests that run the services.</summary>
+/// <summary>
+/// Every outside service as a fake, installed into a world, for tests that run the services, with a wall clock the
+/// test moves: the start-up limits wait on it, so a silent service times out only when the test says so.
+/// </summary>
 public sealed class FakeServices
 {
     public FakeDeviceAnalytics Device { get; } = new();
@@ -11,6 +15,7 @@ public sealed class FakeServices
     public FakeRemoteConfig RemoteConfig { get; } = new();
     public FakeGameAnalyticsRemoteValues RemoteValues { get; } = new();
     public FakePing Ping { get; } = new();
+    public ManualWallClock WallClock { get; } = new();
 
     public static FakeServices Install(World world)
     {
@@ -22,6 +27,7 @@ public sealed class FakeServices
         world.SetService<IRemoteConfig>(fakes.RemoteConfig);
         world.SetService<IGameAnalyticsRemoteValues>(fakes.RemoteValues);
         world.SetService<IPing>(fakes.Ping);
+        world.SetService<IWallClock>(fakes.WallClock);
         return fakes;
     }
 }

@@ -29,8 +29,11 @@ internal sealed class ScreensRig
         new("Level 5", MissionLevelTypes.Factory, 2),
     ];
 
-    public ScreensRig(int level = 2, int arrows = 3, int[]? killsPerPoint = null, bool withMainMenu = true)
+    public ScreensRig(int level = 2, int arrows = 3, int[]? killsPerPoint = null)
     {
+        // A process-wide flag the menu clears when it opens; the rig's menu is an empty stand-in, so a home
+        // pressed in an earlier test would still be set here.
+        Quiverfall.Game.Menus.MenuManager.IsLoadedFromSplash = false;
         Rail = new RailRig(level, arrows, killsPerPoint);
         var world = Rail.World;
         var game = Rail.Game;
@@ -59,7 +62,7 @@ internal sealed class ScreensRig
         LoadingOverlay.Transform.SetParent(loading.Transform, keepWorldPlacement: false);
 
         Rail.Missions.AllMissionsSet = Levels;
-        if (withMainMenu) world.Scenes.Register((int)SceneNames.MainMenu, "MainMenu", (_, _) => { });
+        world.Scenes.Register((int)SceneNames.MainMenu, "MainMenu", (_, _) => { });
         world.Scenes.Register((int)SceneNames.MapFactory, "MapFactory", (_, _) => { });
         world.Scenes.Register((int)SceneNames.MapJungle, "MapJungle", (_, _) => { });
         world.Scenes.SceneLoaded += (scene, _) => Loads.Add(scene.Index);
