@@ -60,7 +60,7 @@ if (figures.Count > 0)
         $"levels: {figures.Count}; missions: {figures.Select(l => l.Mission).Distinct().Count()}; exceptions: {probe?.Exceptions ?? 0}; load time median {Median(figures.Select(l => l.LoadMilliseconds)):0.0} ms, max {figures.Max(l => l.LoadMilliseconds):0.0} ms"));
     Console.WriteLine($"after level {verdict.SettledAfter}: heap {SoakVerdict.Megabytes(settled.Min(l => l.HeapBytes))} to {SoakVerdict.Megabytes(settled.Max(l => l.HeapBytes))}, resident {SoakVerdict.Megabytes(settled.Min(l => l.ResidentBytes))} to {SoakVerdict.Megabytes(settled.Max(l => l.ResidentBytes))}");
 }
-if (verdict.Drifts.Count > 0) Console.WriteLine($"drift once settled (mean of the last ten levels against the first ten after level {verdict.SettledAfter}): " + string.Join(", ", verdict.Drifts.Select(d => string.Create(culture, $"{d.Key} {d.Value:+0.0%;-0.0%}"))));
+if (verdict.Drifts.Count > 0) Console.WriteLine($"drift once settled (mean of the last ten levels against the first ten after level {verdict.SettledAfter}): " + string.Join(", ", verdict.Drifts.Select(d => string.Create(culture, $"{d.Key} {Math.Round(d.Value, 3):+0.0%;-0.0%;0.0%}"))));
 foreach (var f in faults) Console.WriteLine($"  fault: {f}");
 Console.WriteLine(faults.Count == 0 ? "soak: passed" : $"soak: FAILED ({faults.Count} faults)");
 if (faults.Count == 0) Directory.Delete(folder, recursive: true);

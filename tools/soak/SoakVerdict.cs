@@ -44,7 +44,7 @@ public sealed class SoakVerdict(IReadOnlyList<LevelFigures> levels, int exceptio
         if (Math.Abs(drift) > tolerance)
         {
             faults.Add(string.Create(CultureInfo.InvariantCulture,
-                $"{what} drifts {drift:+0.0%;-0.0%}: {Megabytes(first)} over levels {settled[0].Level} to {settled[window - 1].Level}, {Megabytes(last)} over the last {window}"));
+                $"{what} drifts {Math.Round(drift, 3):+0.0%;-0.0%;0.0%}: {Megabytes(first)} over levels {settled[0].Level} to {settled[window - 1].Level}, {Megabytes(last)} over the last {window}"));
         }
     }
 
