@@ -64,6 +64,7 @@ public static class ControllerHudBuilder
         var damage = DamageFlash(world, hud.Transform);
         // Sound, music and vibration settings behind a gear beside the pause control, until the menus carry them.
         var settings = SettingsPanelBuilder.Build(world, hud.Transform);
+        settings.CoveredLayer = controls;
         if (settings.OpenBtn is { } gear) RectTransform.Of(gear.SceneObject).AnchoredPosition = new Vector2(-56f, -136f);
 
         ui.StartScreen = StartScreen(world, canvas.Transform, ref ui);

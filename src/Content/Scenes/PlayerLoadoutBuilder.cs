@@ -151,7 +151,9 @@ public static class PlayerLoadoutBuilder
         var slowMo = world.CreateObject("SlowMoAudio", managers.Transform);
         var slowClip = SoundSynthesis.For(world).SlowMotion;
         SfxSource.Add(world, slowMo, slowClip, playOnAwake: true);
-        slowMo.AddComponent<AutoDisablerOrDestroyer>().DelayToCheck = slowClip.Length * EnemyTargetChecker.SlowTimeScale + 0.05f;
+        var slowMoEnder = slowMo.AddComponent<AutoDisablerOrDestroyer>();
+        slowMoEnder.CountsRealSeconds = true;
+        slowMoEnder.DelayToCheck = slowClip.Length + 0.05f;
         slowMo.SetActive(false);
         checker.SlowMoAudioObject = slowMo;
     }

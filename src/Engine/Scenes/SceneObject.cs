@@ -79,6 +79,23 @@ public sealed class SceneObject
         return component;
     }
 
+    /// <summary>
+    /// Adds a component whose creator's values are set by <paramref name="configure"/> before any of its callbacks
+    /// run. On an active object the creation and shown callbacks run inside <see cref="AddComponent{T}()"/>, so a
+    /// value set after it returns comes too late for them.
+    /// </summary>
+    public T AddComponent<T>(Action<T> configure) where T : Component, new()
+    {
+        ThrowIfDestroyed();
+        var component = new T();
+        component.Bind(this);
+        configure(component);
+        ThrowIfDestroyed();
+        _components.Add(component);
+        World.OnComponentAttached(component);
+        return component;
+    }
+
     public Component AddComponent(Type type)
     {
         ThrowIfDestroyed();

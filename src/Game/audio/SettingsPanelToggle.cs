@@ -5,15 +5,19 @@ namespace Quiverfall.Game.Audio;
 
 /// <summary>
 /// Opens and closes the settings panel. The game stands still while it is open; closing brings back the time
-/// scale that ran before (normal speed, slow motion or a parkour move).
+/// scale that ran before (normal speed, slow motion or a parkour move). Over a level the panel also puts the
+/// shooting controls layer away, as the pause screen does, so nothing under it answers the controls.
 /// </summary>
 public sealed class SettingsPanelToggle : Component
 {
     public SceneObject? Panel;
     public Button? OpenBtn;
     public Button? CloseBtn;
+    /// <summary>Hidden while the panel is open and shown again on closing, if the panel was the one that hid it.</summary>
+    public SceneObject? CoveredLayer;
 
     private float _scaleBeforeOpen = 1f;
+    private bool _coveredByPanel;
 
     public bool IsOpen => Panel.Exists() && Panel.ActiveSelf;
 
@@ -28,6 +32,8 @@ public sealed class SettingsPanelToggle : Component
         if (!Panel.Exists() || IsOpen) return;
         _scaleBeforeOpen = World.Time.TimeScale;
         World.Time.TimeScale = 0f;
+        _coveredByPanel = CoveredLayer.Exists() && CoveredLayer.ActiveSelf;
+        if (_coveredByPanel) CoveredLayer!.SetActive(false);
         Panel.SetActive(true);
     }
 
@@ -35,6 +41,8 @@ public sealed class SettingsPanelToggle : Component
     {
         if (!IsOpen) return;
         Panel!.SetActive(false);
+        if (_coveredByPanel && CoveredLayer.Exists()) CoveredLayer.SetActive(true);
+        _coveredByPanel = false;
         World.Time.TimeScale = _scaleBeforeOpen;
     }
 }

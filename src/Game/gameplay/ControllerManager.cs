@@ -54,6 +54,9 @@ public sealed class ControllerManager : Component
     public bool CanShoot;
     public int ShootWaitCountValue;
 
+    // From the end of the turn at a point until the player sets off again: only then do kills settle the point.
+    private bool _standingAtPoint;
+
     protected override void Awake() => SingleInstance.Claim(ref instance, this);
 
     protected override void OnDestroy() => SingleInstance.Release(ref instance, this);
@@ -84,6 +87,7 @@ public sealed class ControllerManager : Component
 
     public void MoveToNextPoint()
     {
+        _standingAtPoint = false;
         if (ControllerHudBase.Exists()) ControllerHudBase.SetActive(false);
         WeaponDrawn = false;
         var aim = AimControllerManager.instance;
@@ -175,12 +179,8 @@ public sealed class ControllerManager : Component
         if (ControllerHudBase.Exists()) ControllerHudBase.SetActive(true);
         if (AimControllerManager.instance.Exists()) AimControllerManager.instance.InAimMode = true;
         StartRoutine(ResettingCheckProcess(0f));
-        // Kills reported on the way to the first point had no point to count against; they count now.
-        if (MoveIndex == 1 && EnemiesKilledOnThisPoint > 0 && EnemiesKilledOnThisPoint >= KillsNeededAt(0))
-        {
-            EnemiesKilledOnThisPoint = 0;
-            MoveToNextPoint();
-        }
+        _standingAtPoint = true;
+        SettleHeldKills();
     }
 
     /// <summary>The angle in degrees between two rotations; 0 when they all but agree.</summary>
@@ -194,14 +194,27 @@ public sealed class ControllerManager : Component
     {
         if (VibrationManager.instance.Exists()) VibrationManager.instance.VibrateOnEnemyKilled();
         EnemiesKilledOnThisPoint += 1;
-        int current = MoveIndex - 1;
-        if (current >= 0 && current < MovePoints.Length && EnemiesKilledOnThisPoint >= KillsNeededAt(current))
-        {
-            EnemiesKilledOnThisPoint = 0;
-            MoveToNextPoint();
-        }
+        SettleHeldKills();
         if (GameManager.instance.Exists()) GameManager.instance.CallCheckForArrows();
     }
+
+    /// <summary>
+    /// Moves on when the kills counted for the point the player stands at reach its count. Kills reported while
+    /// running or turning to a point count toward that point and are held until the player stands there; kills
+    /// reported while the level is not on (lost, waiting for a revive) are held until it is on again, so the rail
+    /// never runs on behind an end screen.
+    /// </summary>
+    public void SettleHeldKills()
+    {
+        if (!_standingAtPoint || !LevelIsOn()) return;
+        int point = MoveIndex - 1;
+        if (point < 0 || point >= MovePoints.Length) return;
+        if (EnemiesKilledOnThisPoint <= 0 || EnemiesKilledOnThisPoint < KillsNeededAt(point)) return;
+        EnemiesKilledOnThisPoint = 0;
+        MoveToNextPoint();
+    }
+
+    private static bool LevelIsOn() => !GameManager.instance.Exists() || GameManager.instance.gameplayState == GameplayState.OnGoing;
 
     public void PlayerTakeDamage(float Damage)
     {

@@ -51,7 +51,20 @@ public sealed class GameManager : Component
         // A level left from the pause screen (restart, home) leaves the clock stopped; a new level always starts at normal speed.
         World.Time.TimeScale = 1f;
         SetupAllUiButtons();
+        HideButtonsWaitingForTheAdFacade();
         Invoke(nameof(StartGamePlay), 0f);
+    }
+
+    /// <summary>
+    /// The double-reward and revive buttons work by asking the ad facade for a rewarded video. Until the facade
+    /// is there to ask, a press would do nothing (or leave the lose screen waiting in Revive), so both stay hidden;
+    /// wiring them to the facade is the moment to drop this call.
+    /// </summary>
+    private void HideButtonsWaitingForTheAdFacade()
+    {
+        ref var ui = ref AllGameplayUiRefrences;
+        if (ui.BtnWinClaimNext.Exists()) ui.BtnWinClaimNext.SceneObject.SetActive(false);
+        if (ui.BtnLoseRevive.Exists()) ui.BtnLoseRevive.SceneObject.SetActive(false);
     }
 
     public void SetupAllUiButtons()
@@ -238,6 +251,8 @@ public sealed class GameManager : Component
         SetActive(ControllerCanves, true);
         SetActive(PlayerHudCanves, true);
         gameplayState = GameplayState.OnGoing;
+        // Kills that came in behind the lose screen were held; the point they cleared lets the player go now.
+        if (controller.Exists()) controller.SettleHeldKills();
     }
 
     public void ChangeTime(float TimeValue) => World.Time.TimeScale = TimeValue;

@@ -8,7 +8,8 @@ namespace Quiverfall.Game.Gameplay;
 /// <summary>
 /// Reads the touch controls once a frame while the player is on the rail: drags turn the weapon camera (not
 /// while running), a finger on an edge zone turns it too and lights that edge, and the shoot control's hold,
-/// release and press go to the player controller in that order.
+/// release and press go to the player controller in that order. Nothing gets through while the on-screen controls
+/// layer is hidden or the level is not being played (paused, won, lost, waiting for a revive, settings open).
 /// </summary>
 public sealed class InputControlManager : Component
 {
@@ -60,7 +61,7 @@ public sealed class InputControlManager : Component
     protected override void Update()
     {
         var controls = _controls;
-        if (controls is null) return;
+        if (controls is null || !ControlsAnswer) return;
         Horizontal_RawValue = controls.GetAxis(Horizontal);
         Vertical_RawValue = controls.GetAxis(Vertical);
         OnUpDown_Cf2Move(Vertical_RawValue);
@@ -85,18 +86,21 @@ public sealed class InputControlManager : Component
 
     public void OnUpDown_Cf2Move(float Value)
     {
+        if (!ControlsAnswer) return;
         if (PlayerIsRunning()) return;
         Rotation()?.RotateUpDown(Horizontal_IsInverse ? -Value : Value);
     }
 
     public void OnLeftRight_Cf2Move(float Value)
     {
+        if (!ControlsAnswer) return;
         if (PlayerIsRunning()) return;
         Rotation()?.RotateLeftRight(Value);
     }
 
     public void OnEdgeTouch_Cf2Move(float Value)
     {
+        if (!ControlsAnswer) return;
         if (!PlayerIsRunning()) Rotation()?.RotateLeftRight(Value);
         var edge = Value > 0f ? RightEdgeImage : Value < 0f ? LeftEdgeImage : null;
         if (edge.Exists() && edge.Alpha < 1f) edge.Alpha += ImageTransparenceInc;
@@ -115,17 +119,17 @@ public sealed class InputControlManager : Component
 
     public void OnShootBtnHold_Cf2Move()
     {
-        if (ControllerManager.instance.Exists()) ControllerManager.instance.ShootWaitCountValue += 1;
+        if (ControlsAnswer && ControllerManager.instance.Exists()) ControllerManager.instance.ShootWaitCountValue += 1;
     }
 
     public void OnShootBtnUp_Cf2Move()
     {
-        if (ControllerManager.instance.Exists()) ControllerManager.instance.OnShootUpCall();
+        if (ControlsAnswer && ControllerManager.instance.Exists()) ControllerManager.instance.OnShootUpCall();
     }
 
     public void OnShootBtnDown_Cf2Move()
     {
-        if (ControllerManager.instance.Exists()) ControllerManager.instance.OnShootDownCall();
+        if (ControlsAnswer && ControllerManager.instance.Exists()) ControllerManager.instance.OnShootDownCall();
     }
 
     public void OnEnterEdge(float Value)
@@ -141,6 +145,21 @@ public sealed class InputControlManager : Component
     }
 
     public void ControlsSetup() { }
+
+    /// <summary>
+    /// The controls act only while their layer is shown and the level is on: every way in (the per-frame read and
+    /// the entry points the scene's controls may call) passes here, so a hidden layer or an ended level cannot
+    /// spend an arrow, turn the camera or move the player on.
+    /// </summary>
+    public static bool ControlsAnswer
+    {
+        get
+        {
+            var game = GameManager.instance;
+            return game.Exists() && game.gameplayState == GameplayState.OnGoing
+                && game.ControllerCanves.Exists() && game.ControllerCanves.ActiveInHierarchy;
+        }
+    }
 
     private static bool PlayerIsRunning() => ControllerManager.instance.Exists() && ControllerManager.instance.Moving;
 

@@ -11,10 +11,33 @@ public sealed class AutoDisablerOrDestroyer : Component
     public bool IsToDestroy;
     public float DelayToCheck = 1f;
 
-    protected override void OnEnable() => Invoke(nameof(AutoCheckProcess), DelayToCheck);
+    /// <summary>
+    /// Counts real seconds instead: for a sound, which plays its clip at normal speed whatever the time scale, so
+    /// a countdown in scaled seconds would cut it short or leave it hanging as slow motion starts and ends.
+    /// </summary>
+    public bool CountsRealSeconds { get; set; }
+
+    private double _realDue = double.NaN;
+
+    protected override void OnEnable()
+    {
+        if (CountsRealSeconds) _realDue = World.Time.RealTime + DelayToCheck;
+        else Invoke(nameof(AutoCheckProcess), DelayToCheck);
+    }
 
     // A countdown that outlived a deactivation must not cut the next activation short.
-    protected override void OnDisable() => CancelInvoke(nameof(AutoCheckProcess));
+    protected override void OnDisable()
+    {
+        CancelInvoke(nameof(AutoCheckProcess));
+        _realDue = double.NaN;
+    }
+
+    protected override void Update()
+    {
+        if (double.IsNaN(_realDue) || World.Time.RealTime < _realDue) return;
+        _realDue = double.NaN;
+        AutoCheckProcess();
+    }
 
     public void AutoCheckProcess()
     {

@@ -68,9 +68,13 @@ public sealed class ExplosiveScript : Component
             piece.Transform.SetParent(null, keepWorldPlacement: true);
             if (BrokenPartsShouldDestroy)
             {
-                var ender = piece.AddComponent<AutoDisablerOrDestroyer>();
-                ender.IsToDestroy = true;
-                ender.DelayToCheck = TimeDelayBrokenPartsShouldDestroy;
+                // The piece is active, so the countdown starts as the component arrives: its delay must be there first.
+                float delay = TimeDelayBrokenPartsShouldDestroy;
+                piece.AddComponent<AutoDisablerOrDestroyer>(ender =>
+                {
+                    ender.IsToDestroy = true;
+                    ender.DelayToCheck = delay;
+                });
             }
             var body = piece.GetComponent<Rigidbody>();
             if (body is null) continue;

@@ -68,6 +68,8 @@ public class SoundLibraryTests
     public void Every_start_up_synthesizes_the_same_sounds()
     {
         var again = new SoundLibrary();
+        Assert.NotEmpty(Library.All);
+        Assert.Equal(Library.All.Count(), again.All.Count());
         foreach (var (a, b) in Library.All.Zip(again.All))
         {
             Assert.Equal(a.Name, b.Name);

@@ -46,9 +46,12 @@ public class LineRendererTests
         line.SetWidth(0.02f, 0.07f);
         var eye = new Vector3(ex, ey, ez);
         var corners = new Vector3[6];
-        int count = line.BuildBand(eye, corners);
-        var glEye = RaylibRenderBackend.ToGl(eye);
         var order = RaylibRenderBackend.BandSegmentOrder;
+        int count = line.BuildBand(eye, corners);
+        // Three points make two segments of two triangles each; the loops below see nothing if the band is empty.
+        Assert.Equal(6, count);
+        Assert.Equal(6, order.Length);
+        var glEye = RaylibRenderBackend.ToGl(eye);
         for (int k = 0; k + 1 < count / 2; k++)
         {
             for (int t = 0; t < order.Length; t += 3)

@@ -5,21 +5,24 @@ namespace Quiverfall.Engine.Tests.Rendering;
 
 public class ProceduralMeshTests
 {
-    public static TheoryData<string, MeshData> Shapes => new()
+    // The fewest triangles each shape can close with: six quads, a 12-sided round body, two end triangles and three quads.
+    public static TheoryData<string, MeshData, int> Shapes => new()
     {
-        { "box", ProceduralMeshes.Box(new Vector3(1f, 2f, 3f), Color.White) },
-        { "sphere", ProceduralMeshes.Sphere() },
-        { "capsule", ProceduralMeshes.Capsule() },
-        { "cylinder", ProceduralMeshes.Cylinder() },
-        { "cone", ProceduralMeshes.Cone() },
-        { "wedge", ProceduralMeshes.Wedge(Vector3.One) },
+        { "box", ProceduralMeshes.Box(new Vector3(1f, 2f, 3f), Color.White), 12 },
+        { "sphere", ProceduralMeshes.Sphere(), 12 * 2 },
+        { "capsule", ProceduralMeshes.Capsule(), 12 * 2 },
+        { "cylinder", ProceduralMeshes.Cylinder(), 12 * 4 },
+        { "cone", ProceduralMeshes.Cone(), 12 * 2 },
+        { "wedge", ProceduralMeshes.Wedge(Vector3.One), 8 },
     };
 
     // Clockwise seen from the front means cross(b - a, c - a) points out of the shape (left-handed world).
     [Theory]
     [MemberData(nameof(Shapes))]
-    public void Closed_shapes_wind_every_face_clockwise_seen_from_outside(string shape, MeshData mesh)
+    public void Closed_shapes_wind_every_face_clockwise_seen_from_outside(string shape, MeshData mesh, int fewestTriangles)
     {
+        Assert.Equal(0, mesh.Indices.Length % 3);
+        Assert.True(mesh.Indices.Length / 3 >= fewestTriangles, $"{shape}: {mesh.Indices.Length / 3} triangles cannot close it");
         // The mean of the corners lies inside every convex shape, also under a wedge's slope.
         var center = mesh.Positions.Aggregate(Vector3.Zero, (sum, p) => sum + p) / mesh.VertexCount;
         for (int i = 0; i < mesh.Indices.Length; i += 3)

@@ -185,4 +185,29 @@ public class LifecycleTests
         Assert.Same(b.Transform, root.Transform.Find("A/B"));
         Assert.Same(b.Transform, root.Transform.Find("B"));
     }
+
+    [Fact]
+    public void ValuesGivenWhenAddingToAnActiveObjectAreThereBeforeItsFirstCallbacks()
+    {
+        var world = new World { RethrowExceptions = true };
+        var piece = world.CreateObject("Piece");
+        world.Step(Frame);
+        var journal = new List<string>();
+
+        // Set after adding, the values come too late: the object is active, so the callbacks have already run.
+        var late = piece.AddComponent<LifecycleRecorder>();
+        late.Journal = journal;
+        late.Label = "Late";
+        Assert.Empty(journal);
+
+        var given = piece.AddComponent<LifecycleRecorder>(r =>
+        {
+            r.Journal = journal;
+            r.Label = "Given";
+        });
+        Assert.Equal(new[] { "Given:Awake", "Given:OnEnable" }, journal);
+        Assert.Same(given, piece.GetComponents<LifecycleRecorder>()[1]);
+        world.Step(Frame);
+        Assert.Equal(new[] { "Given:Awake", "Given:OnEnable", "Late:Start", "Given:Start", "Late:Update", "Given:Update", "Late:LateUpdate", "Given:LateUpdate" }, journal);
+    }
 }

@@ -64,12 +64,20 @@ public class TemplateCopyTests
         var parentRecorder = template.AddComponent<LifecycleRecorder>();
         child.AddComponent<LifecycleRecorder>().Label = "Child";
         var seenChildAtAwake = false;
-        parentRecorder.OnAwake = r => seenChildAtAwake = r.Transform.Find("Child")?.SceneObject.GetComponent<LifecycleRecorder>()?.Stage == ComponentStage.Awake;
+        string? childLabelAtAwake = null;
+        parentRecorder.OnAwake = r =>
+        {
+            var childRecorder = r.Transform.Find("Child")?.SceneObject.GetComponent<LifecycleRecorder>();
+            childLabelAtAwake = childRecorder?.Label;
+            seenChildAtAwake = childRecorder?.Stage == ComponentStage.Awake;
+        };
 
         var copy = world.Instantiate(parentRecorder);
 
         Assert.NotSame(parentRecorder, copy);
         Assert.NotSame(parentRecorder.SceneObject, copy.SceneObject);
+        // The child is there, with its authored fields copied, yet not created before its parent.
+        Assert.Equal("Child", childLabelAtAwake);
         Assert.False(seenChildAtAwake);
         Assert.Empty(parentRecorder.Journal);
     }

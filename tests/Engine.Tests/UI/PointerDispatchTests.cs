@@ -40,7 +40,8 @@ public class PointerDispatchTests
         Assert.Equal(1, clicks);
     }
 
-    public static TheoryData<string> Blockers => new() { "not interactable", "group not interactable", "object inactive", "released elsewhere" };
+    // "none" is the control: the same button takes the same click when nothing stands in the way.
+    public static TheoryData<string> Blockers => new() { "none", "not interactable", "group not interactable", "object inactive", "released elsewhere" };
 
     [Theory]
     [MemberData(nameof(Blockers))]
@@ -72,7 +73,8 @@ public class PointerDispatchTests
         {
             f.Click(Centre);
         }
-        Assert.Equal(0, clicks);
+        Assert.Equal(blocker == "none" ? 1 : 0, clicks);
+        if (blocker == "none") Assert.NotEqual(button.Colors.DisabledColor, image.TintColor);
         if (blocker is "not interactable" or "group not interactable") Assert.Equal(button.Colors.DisabledColor, image.TintColor);
     }
 

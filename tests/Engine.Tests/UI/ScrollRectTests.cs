@@ -69,6 +69,9 @@ public class ScrollRectTests
         f.Step();
         Assert.Equal(0, clicks);
         Assert.Equal(150f, content.AnchoredPosition.Y, 2);
+        // A press and release without moving is a click on the same item.
+        f.Click(item.RectTransform.ScreenRect.Center);
+        Assert.Equal(1, clicks);
         Assert.Equal(1f - 150f / 700f, scroll.VerticalNormalizedPosition, 3);
     }
 
@@ -87,12 +90,24 @@ public class ScrollRectTests
     [Fact]
     public void Items_scrolled_out_of_the_viewport_cannot_be_clicked()
     {
-        var (f, _, content) = VerticalList();
+        var (f, scroll, content) = VerticalList();
         var hidden = content.Transform.GetChild(5).SceneObject.AddComponent<Button>();   // 500..600 below the top: outside the 300 view
         int clicks = 0;
         hidden.OnClick.AddListener(() => clicks++);
         f.Step();
         f.Click(hidden.RectTransform.ScreenRect.Center);
         Assert.Equal(0, clicks);
+
+        // The same click lands on an item inside the view, and on the hidden one once it is scrolled in.
+        var shown = content.Transform.GetChild(0).SceneObject.AddComponent<Button>();
+        int shownClicks = 0;
+        shown.OnClick.AddListener(() => shownClicks++);
+        f.Step();
+        f.Click(shown.RectTransform.ScreenRect.Center);
+        Assert.Equal(1, shownClicks);
+        scroll.NormalizedPosition = new Vector2(0f, 1f - 450f / 700f);
+        f.Step();
+        f.Click(hidden.RectTransform.ScreenRect.Center);
+        Assert.Equal(1, clicks);
     }
 }

@@ -79,6 +79,8 @@ public class WidgetTests
         var runs = RichText.Parse("<color=green>> SDK: Successfull</color> <b>x</b>\n<color=#FF000080>err</color>", richText: true);
         Assert.Equal("> SDK: Successfull", Str(runs[0]));
         Assert.Equal(RichText.Parse("<color=Green>a</color>", true)[0].Color, runs[0].Color);
+        // Rich text's named green is the web's #008000, not full green.
+        Assert.Equal(Color.FromBytes(0, 128, 0, 255), runs[0].Color);
         Assert.Equal(" ", Str(runs[1]));
         Assert.Null(runs[1].Color);
         Assert.Equal("x", Str(runs[2]));

@@ -16,7 +16,7 @@ public class CommandLineTests
     }
 
     [Theory]
-    [InlineData("--frames", "unknown argument|needs a value")]
+    [InlineData("--frames", "^--frames needs a value$")]
     [InlineData("--frames 0", "--frames must be at least 1")]
     [InlineData("--fps ten", "--fps needs a whole number, not 'ten'")]
     [InlineData("--levels 3", "--levels needs --bot")]
@@ -29,10 +29,26 @@ public class CommandLineTests
         Assert.Matches(message, e.Message);
     }
 
-    [Fact]
-    public void DataFolderDefaultsToTheXdgDataHome()
+    [Theory]
+    [InlineData("/srv/xdg", "/srv/xdg/quiverfall")]
+    [InlineData("relative/xdg", null)]
+    [InlineData("", null)]
+    [InlineData(null, null)]
+    public void DataFolderDefaultsToTheXdgDataHome(string? xdg, string? expected)
     {
-        Assert.Equal(Path.GetFullPath("rel/dir"), DataDirectory.Resolve("rel/dir"));
-        Assert.EndsWith(Path.Combine("quiverfall"), DataDirectory.Resolve(null));
+        string? saved = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+        try
+        {
+            Environment.SetEnvironmentVariable("XDG_DATA_HOME", xdg);
+            Assert.Equal(Path.GetFullPath("rel/dir"), DataDirectory.Resolve("rel/dir"));
+            Assert.EndsWith(Path.Combine("quiverfall"), DataDirectory.Resolve(null));
+            // Only an absolute XDG_DATA_HOME counts; anything else falls back to the home folder's share.
+            string home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+            Assert.Equal(expected ?? Path.Combine(home, ".local", "share", "quiverfall"), DataDirectory.Resolve(null));
+        }
+        finally
+        {
+            Environment.SetEnvironmentVariable("XDG_DATA_HOME", saved);
+        }
     }
 }

@@ -21,7 +21,16 @@ public sealed class HeadlessRunTests : IDisposable
     public void RunsTheFramesAskedForAndWritesTheSummary()
     {
         var s = RunAndReadSummary(100);
-        foreach (var field in SummaryFields.All) Assert.True(s.TryGetProperty(field, out _), field);
+        string[] fields =
+        [
+            "scene", "level", "mission", "gameplayState", "totalKills", "totalHeadShots", "totalMoneyBoxesShots",
+            "totalKillsRewards", "numberOfArrows", "currentHealth", "gold", "levelsWon", "levelsLost", "frames",
+            "scaledSeconds", "realSeconds", "wallSeconds", "startupSeconds", "allocatedBytes", "exceptions",
+        ];
+        foreach (var field in fields) Assert.True(s.TryGetProperty(field, out _), field);
+        Assert.Equal(fields, s.EnumerateObject().Select(p => p.Name));
+        if (s.GetProperty("mission").ValueKind == JsonValueKind.Object)
+            foreach (var field in new[] { "map", "index", "repeating" }) Assert.True(s.GetProperty("mission").TryGetProperty(field, out _), "mission." + field);
         Assert.Equal(100, s.GetProperty("frames").GetInt32());
         Assert.Equal(2.0, s.GetProperty("scaledSeconds").GetDouble(), 6);
         Assert.Equal(2.0, s.GetProperty("realSeconds").GetDouble(), 6);

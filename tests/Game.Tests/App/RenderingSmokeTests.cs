@@ -12,7 +12,7 @@ public sealed class RenderingSmokeTests : IDisposable
     public void Dispose() => Directory.Delete(_folder, recursive: true);
 
     [Fact]
-    public unsafe void WindowDrawsAPictureWithManyColours()
+    public async Task WindowDrawsAPictureWithManyColours()
     {
         string shot = Path.Combine(_folder, "shot.png");
         string app = Path.Combine(AppContext.BaseDirectory, "quiverfall.dll");
@@ -24,11 +24,24 @@ public sealed class RenderingSmokeTests : IDisposable
         foreach (var a in game) start.ArgumentList.Add(a);
         start.Environment["QUIVERFALL_PING_TARGET"] = "127.0.0.1";
         using var process = Process.Start(start)!;
-        string output = process.StandardOutput.ReadToEnd() + process.StandardError.ReadToEnd();
+        // Both pipes drain at once, so a child that fills one while we wait on the other cannot stall either side.
+        var stdout = process.StandardOutput.ReadToEndAsync();
+        var stderr = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(TimeSpan.FromMinutes(3)))
+        {
+            process.Kill(entireProcessTree: true);
+            process.WaitForExit();
+            Assert.Fail("the game did not quit after its 60 frames: " + await stdout + await stderr);
+        }
         process.WaitForExit();
+        string output = await stdout + await stderr;
         Assert.True(process.ExitCode == 0, output);
         Assert.True(File.Exists(shot), output);
+        AssertManyColours(shot);
+    }
 
+    private static unsafe void AssertManyColours(string shot)
+    {
         var image = Raylib.LoadImage(shot);
         try
         {

@@ -1,3 +1,4 @@
+using Quiverfall.Engine.Input;
 using Quiverfall.Engine.Platform;
 using Quiverfall.Engine.Scenes;
 using Quiverfall.Engine.UI;
@@ -101,6 +102,25 @@ public class VibrationTests
         moment(screen.Manager!);
         Assert.Equal([preset], screen.Haptics.Played);
         Assert.Equal(1, screen.Haptics.Calls);
+    }
+
+    [Theory]
+    [InlineData(1, true)]
+    [InlineData(0, false)]
+    public void The_stored_choice_reaches_the_desktop_haptics(int stored, bool shakes)
+    {
+        var prefs = new PreferencesStore(new Log { WriteToConsole = false });
+        prefs.SetInt(VibrationManager.CanVibratePref, stored);
+        var world = new World(new Log { WriteToConsole = false }, prefs) { RethrowExceptions = true };
+        InputSetup.Install(world, new ScriptedInputSource());
+        var haptics = DesktopHaptics.Install(world);
+        var shake = world.RequireService<CameraShake>();
+        var manager = world.CreateObject("Managers").AddComponent<VibrationManager>();
+        world.Step(1f / 60);
+
+        Assert.Equal(shakes, haptics.HapticsEnabled);
+        manager.VibrateOnExplotion();
+        Assert.Equal(shakes, shake.CurrentStrength > 0f);
     }
 
     [Fact]

@@ -58,11 +58,16 @@ public class VolumeSettingsTests
     [Fact]
     public void Without_the_audio_manager_the_sliders_move_freely()
     {
+        // A manager left behind by an earlier test's world would otherwise answer for this one.
+        Audio_Manager.instance = null;
         var world = new World { RethrowExceptions = true };
         var (_, music, sfx) = OpenScreen(world);
         world.Step(1f / 60);
         music.Value = 0.2f;
         sfx.Value = 0f;
         Assert.False(world.Prefs.HasKey("_Music"));
+        // The sliders are still bound, so a manager that turns up later hears them.
+        Assert.Equal(1, music.OnValueChanged.ListenerCount);
+        Assert.Equal(1, sfx.OnValueChanged.ListenerCount);
     }
 }

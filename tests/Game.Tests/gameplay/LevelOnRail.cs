@@ -13,12 +13,14 @@ public sealed class LevelOnRail
 {
     private const float Frame = 1f / 60;
 
-    public LevelOnRail(int level)
+    /// <param name="arrows">Carried into the level, as many as a fresh install has; with none, the test for arrows after the first kill would lose it.</param>
+    public LevelOnRail(int level, int arrows = 7)
     {
         var log = new Log { WriteToConsole = false };
         var prefs = new PreferencesStore(log);
         prefs.SetInt(GameDataHandler.ini_system_values, 1);
         prefs.SetInt(GameDataHandler.LevelNumber, level);
+        prefs.SetInt(GameDataHandler.ArrowsValue, arrows);
         World = new World(log, prefs, randomSeed: 7) { RethrowExceptions = true };
         GameInstaller.Install(World, new GameSetup());
         Input = (ScriptedInputSource)World.RequireService<InputState>().Source;

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Quiverfall.Engine.Rendering;
 using Quiverfall.Game.Core;
 using Quiverfall.Game.Gameplay;
@@ -149,6 +150,7 @@ public class RailControllerTests
         for (int i = 0; i < 200 && rig.Rotation.ResetWeaponCameraRotater; i++) rig.Step();
         Assert.False(rig.Rotation.ResetWeaponCameraRotater);
         Assert.Equal(0f, rig.Rotation.RotationLocks.LeftRightRotationLock.Current);
+        AssertCentred(rig.Rotation);
     }
 
     [Fact]
@@ -161,5 +163,14 @@ public class RailControllerTests
         rig.Rotation.ResetPivots();
         rig.Step();
         Assert.False(rig.Rotation.ResetWeaponCameraRotater);
+        AssertCentred(rig.Rotation);
+    }
+
+    private static void AssertCentred(WeaponsCameraRotation rotation)
+    {
+        Assert.Equal(0f, rotation.RotationLocks.UpDownRotationLock.Current);
+        Assert.Equal(0f, rotation.RotationLocks.LeftRightRotationLock.Current);
+        Assert.Equal(Quaternion.Identity, rotation.UpDownRotateObject!.Transform.LocalRotation);
+        Assert.Equal(Quaternion.Identity, rotation.LeftRotateObject!.Transform.LocalRotation);
     }
 }

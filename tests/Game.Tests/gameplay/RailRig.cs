@@ -7,6 +7,7 @@ using Quiverfall.Engine.Rendering;
 using Quiverfall.Engine.Scenes;
 using Quiverfall.Engine.UI;
 using Quiverfall.Game.Actors;
+using Quiverfall.Game.Audio;
 using Quiverfall.Game.Data;
 using Quiverfall.Game.Gameplay;
 using Quiverfall.Game.Platform;
@@ -26,6 +27,8 @@ internal sealed class RailRig
     public readonly WeaponsCameraRotation Rotation;
     public readonly Text ArrowsText;
     public readonly SceneObject YouDied, OutOfArrows, HeadBanner, ExplosiveBanner;
+    public readonly SceneObject Canvas, Controls;
+    public readonly SettingsPanelToggle Settings;
 
     public RailRig(int level = 2, int arrows = 3, int[]? killsPerPoint = null)
     {
@@ -80,6 +83,13 @@ internal sealed class RailRig
         ExplosiveBanner = Game.ExplosiveShotShowObject = Hidden("ExplosiveBanner");
         Game.BodyShotShowObject = Hidden("BodyBanner");
         Game.RateUsSreen = Hidden("RateUs");
+        Canvas = World.CreateObject("GameplayCanvas");
+        Controls = Game.ControllerCanves = World.CreateObject("ControllerCanves", Canvas.Transform);
+        Game.PlayerHudCanves = World.CreateObject("PlayerHudCanves", Canvas.Transform);
+        ui.PauseScreen = Hidden("Pause");
+        Settings = World.CreateObject("Settings", Game.PlayerHudCanves.Transform).AddComponent<SettingsPanelToggle>();
+        Settings.Panel = Hidden("SettingsPanel");
+        Settings.CoveredLayer = Controls;
 
         var playerRoot = World.CreateObject("Player");
         var agent = playerRoot.AddComponent<NavMeshAgent>();

@@ -43,8 +43,11 @@ public class RailWalkTests
             Step();
             Assert.False(player.WeaponDrawn);
             Step(60);
+            // A real arrow that finds its enemy clears the point itself (a kill on the way would count toward the
+            // next point); only a point still waiting gets its kill through the hook.
+            for (int w = 0; w < 600 && !player.Moving && game.gameplayState == GameplayState.OnGoing; w++) Step();
             game.AddKillToCounter(IsHeadShot: p == 0, IsExplosiveShot: false);
-            player.EnemyKilled();
+            if (!player.Moving && game.gameplayState == GameplayState.OnGoing) player.EnemyKilled();
         }
         Assert.Equal(GameplayState.Won, game.gameplayState);
         Assert.Equal(2, GameDataHandler.instance!.CurrentLevelNumber);
@@ -52,7 +55,9 @@ public class RailWalkTests
         int until = frames + 3000;
         while (!game.AllGameplayUiRefrences.WinScreen!.ActiveSelf && frames < until) Step();
         Assert.True(game.AllGameplayUiRefrences.WinScreen!.ActiveSelf);
-        Assert.Equal(GameManager.RewardFor(game.TotalHeadShots, game.TotalMoneyBoxesShots).ToString(System.Globalization.CultureInfo.InvariantCulture), game.AllGameplayUiRefrences.TotalKillsRewardsText!.Content);
+        int reward = (game.TotalHeadShots + game.TotalMoneyBoxesShots) * 200 + 1000;
+        Assert.Equal(reward, game.TotalKillsRewards);
+        Assert.Equal(reward.ToString(System.Globalization.CultureInfo.InvariantCulture), game.AllGameplayUiRefrences.TotalKillsRewardsText!.Content);
         Assert.True(game.TotalHeadShots >= 1);
         Assert.Equal(1f, world.Time.TimeScale);
         Assert.Equal(0, world.ExceptionCount);

@@ -35,8 +35,14 @@ public class HapticsTests
     [Fact]
     public void Haptics_without_a_camera_shake_never_fail()
     {
-        var haptics = new DesktopHaptics(null);
-        foreach (var preset in Enum.GetValues<HapticPreset>()) haptics.Play(preset);
+        var world = new World { RethrowExceptions = true };
+        var haptics = DesktopHaptics.Install(world);
+        Assert.Null(world.GetService<CameraShake>());
+        Assert.Same(haptics, world.GetService<IHaptics>());
+        foreach (var preset in Enum.GetValues<HapticPreset>()) Assert.Null(Record.Exception(() => haptics.Play(preset)));
+        haptics.HapticsEnabled = false;
+        Assert.False(haptics.HapticsEnabled);
+        Assert.Null(Record.Exception(() => haptics.Play(HapticPreset.HeavyImpact)));
     }
 
     [Fact]

@@ -72,6 +72,14 @@ public class TouchControlsTests
         Assert.Equal((false, false, false), released);
         Assert.Equal(0f, rig.Kit.GetAxis("Mouse X"));
         Assert.Equal(0, clicks);   // released away from the button
+
+        rig.Script.MoveTo(640f, 360f).SetMouseButton(MouseButton.Left, true);
+        var again = rig.Step();
+        rig.Script.SetMouseButton(MouseButton.Left, false);
+        var clicked = rig.Step();
+        Assert.Equal(1, clicks);   // released on it: the button takes the click, fire still sees nothing
+        Assert.Equal((false, false, false), again);
+        Assert.Equal((false, false, false), clicked);
     }
 
     [Fact]

@@ -60,6 +60,31 @@ public class SceneUtilityTests
         Assert.False(sound.Exists());
     }
 
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(0.15f)]
+    [InlineData(0f)]
+    public void AutoDisablerCountingRealSecondsIgnoresTheTimeScaleAndItsChanges(float timeScale)
+    {
+        var world = NewWorld();
+        var sound = world.CreateObject("SlowMoSound");
+        sound.SetActive(false);
+        var disabler = sound.AddComponent<AutoDisablerOrDestroyer>();
+        disabler.CountsRealSeconds = true;
+        world.Time.TimeScale = timeScale;
+        sound.SetActive(true);
+        world.Step(Frame);
+        world.Time.TimeScale = 1f - timeScale;
+        Assert.Equal(59, FramesUntilHidden(world, sound, 1000));
+
+        // Hidden early, the old countdown is gone; the next activation counts afresh.
+        sound.SetActive(true);
+        for (int i = 0; i < 30; i++) world.Step(Frame);
+        sound.SetActive(false);
+        sound.SetActive(true);
+        Assert.Equal(60, FramesUntilHidden(world, sound, 1000));
+    }
+
     [Fact]
     public void AutoRotaterTurnsPerFrameAndItsScaledEntriesStopAtTimeScaleZero()
     {
