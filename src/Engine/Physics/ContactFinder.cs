@@ -13,16 +13,15 @@ internal sealed class ContactFinder
     private readonly ContactSolver _solver;
     private readonly int[] _layerCollisions;
     private readonly BroadPhase _broadPhase = new();
+    private readonly StaticNeighbours _staticNeighbours = new();
     private HashSet<long> _pairs = new();
     private HashSet<long> _previousPairs = new();
-    private PairVisitor _pairVisitor;
 
     public ContactFinder(BodyAttachments attachments, ContactSolver solver, int[] layerCollisions)
     {
         _attachments = attachments;
         _solver = solver;
         _layerCollisions = layerCollisions;
-        _pairVisitor = new PairVisitor(this);
     }
 
     /// <summary>Contacts that began in the last step, in the order they were found.</summary>
@@ -48,8 +47,11 @@ internal sealed class ContactFinder
             var box = reach[i];
             if (!passive[i] || staticTriggers)
             {
-                _pairVisitor.Begin(a, dt);
-                tree.Query(box, ref _pairVisitor);
+                var near = _staticNeighbours.Around(i, a, box, tree);
+                for (int k = 0; k < near.Count; k++)
+                {
+                    if (near[k].WorldBounds.Overlaps(box)) ProcessPair(a, near[k], dt);
+                }
             }
             for (; next < candidates.Length && (int)(candidates[next] >> 32) == i; next++)
             {
@@ -68,28 +70,6 @@ internal sealed class ContactFinder
         if (!c.HasSweepFrom) return false;
         float limit = c.MinimumHalfExtent * 0.5f;
         return Vector3.DistanceSquared(c.SweepFrom, c.WorldCenter) > limit * limit;
-    }
-
-    private struct PairVisitor : IBoxVisitor
-    {
-        private readonly ContactFinder _owner;
-        private Collider? _a;
-        private float _dt;
-
-        public PairVisitor(ContactFinder owner)
-        {
-            _owner = owner;
-            _a = null;
-            _dt = 0f;
-        }
-
-        public void Begin(Collider a, float dt)
-        {
-            _a = a;
-            _dt = dt;
-        }
-
-        public void Visit(Collider collider) => _owner.ProcessPair(_a!, collider, _dt);
     }
 
     private void ProcessPair(Collider a, Collider b, float dt)
