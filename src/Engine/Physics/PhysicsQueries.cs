@@ -28,6 +28,8 @@ internal sealed class PhysicsQueries
         var inverse = ShapeMath.InverseDirection(dir);
         foreach (var c in _attachments.BodyColliders)
         {
+            // The mask is the cheaper test: most bodies in a fight are hit boxes a ray for the scenery ignores.
+            if ((layerMask & (1 << c.SceneObject.Layer)) == 0) continue;
             if (!c.WorldBounds.Expanded(radius).IntersectsRay(origin, inverse, cutOff, out _)) continue;
             cutOff = visitor.Visit(c, cutOff);
         }
