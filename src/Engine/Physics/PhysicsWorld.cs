@@ -22,6 +22,7 @@ public sealed class PhysicsWorld : IFrameSystem
     private readonly ContactFinder _contacts;
     private readonly Integrator _integrator;
     private readonly ContactDispatcher _dispatcher;
+    private readonly List<Joint> _movingJoints = new();
     private double _accumulator;
 
     private PhysicsWorld(World world)
@@ -174,16 +175,17 @@ public sealed class PhysicsWorld : IFrameSystem
         _solver.Clear();
         _contacts.FindContacts(dt);
 
+        // A joint between bodies that are all kinematic or asleep has nothing to move: its impulses come to zero.
+        _movingJoints.Clear();
         foreach (var joint in joints)
         {
-            if (joint.Body is not null) JointSolver.Prepare(joint);
+            if (joint.Body is null) continue;
+            JointSolver.Prepare(joint);
+            if (joint.Body.InverseMass > 0f || (JointSolver.ConnectedOf(joint)?.InverseMass ?? 0f) > 0f) _movingJoints.Add(joint);
         }
         for (int i = 0; i < SolverIterations; i++)
         {
-            foreach (var joint in joints)
-            {
-                if (joint.Body is not null) JointSolver.SolveVelocity(joint, dt);
-            }
+            foreach (var joint in _movingJoints) JointSolver.SolveVelocity(joint, dt);
             _solver.SolveIteration();
         }
         _solver.Release();
@@ -191,10 +193,7 @@ public sealed class PhysicsWorld : IFrameSystem
         _integrator.IntegratePositions(dt);
         for (int i = 0; i < ProjectionIterations; i++)
         {
-            foreach (var joint in joints)
-            {
-                if (joint.Body is not null) JointSolver.Project(joint);
-            }
+            foreach (var joint in _movingJoints) JointSolver.Project(joint);
         }
         _integrator.WriteBack(dt);
         _dispatcher.Dispatch(_contacts.Events);
