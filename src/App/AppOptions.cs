@@ -14,6 +14,10 @@ public sealed record AppOptions
     public string? SummaryPath { get; init; }
     public bool ShowHelp { get; init; }
 
+    /// <summary>The window's size in pixels.</summary>
+    public int WindowWidth { get; init; } = 1280;
+    public int WindowHeight { get; init; } = 720;
+
     /// <summary>Opens this scene index instead of the start-up scene (for checking the engine's placeholder scene).</summary>
     public int? StartScene { get; init; }
 }

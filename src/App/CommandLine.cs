@@ -7,7 +7,7 @@ public static class CommandLine
 {
     public const string Usage =
         "usage: quiverfall [--data-dir DIR] [--headless] [--frames N] [--fps N] [--bot] [--levels N] [--seed N]\n" +
-        "                  [--screenshot FILE] [--summary FILE] [--scene INDEX]";
+        "                  [--screenshot FILE] [--summary FILE] [--scene INDEX] [--window WxH]";
 
     public static AppOptions Parse(IReadOnlyList<string> args)
     {
@@ -27,6 +27,10 @@ public static class CommandLine
                 case "--screenshot": options = options with { ScreenshotPath = Value(args, ref i) }; break;
                 case "--summary": options = options with { SummaryPath = Value(args, ref i) }; break;
                 case "--scene": options = options with { StartScene = Integer(args, ref i) }; break;
+                case "--window":
+                    var (width, height) = WindowSize(args, ref i);
+                    options = options with { WindowWidth = width, WindowHeight = height };
+                    break;
                 case "-h" or "--help": options = options with { ShowHelp = true }; break;
                 default: throw new CommandLineException($"unknown argument '{arg}'");
             }
@@ -42,6 +46,24 @@ public static class CommandLine
         if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal)) throw new CommandLineException($"{name} needs a value");
         return args[++i];
     }
+
+    private static (int Width, int Height) WindowSize(IReadOnlyList<string> args, ref int i)
+    {
+        string name = args[i];
+        string text = Value(args, ref i);
+        var parts = text.Split('x', 'X');
+        if (parts.Length != 2
+            || !int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int width)
+            || !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out int height))
+        {
+            throw new CommandLineException($"{name} needs a size such as 1280x720, not '{text}'");
+        }
+        if (width < MinWindowSide || height < MinWindowSide || width > MaxWindowSide || height > MaxWindowSide)
+            throw new CommandLineException($"{name} sides must lie between {MinWindowSide} and {MaxWindowSide} pixels, not {width}x{height}");
+        return (width, height);
+    }
+
+    private const int MinWindowSide = 160, MaxWindowSide = 16384;
 
     private static int Integer(IReadOnlyList<string> args, ref int i)
     {

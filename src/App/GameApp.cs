@@ -38,6 +38,8 @@ public static class GameApp
                 Frames = options.Frames,
                 FramesPerSecond = options.FramesPerSecond,
                 ScreenshotPath = options.ScreenshotPath,
+                WindowWidth = options.WindowWidth,
+                WindowHeight = options.WindowHeight,
                 // A screenshot of frame N should show the same moment on every run, however fast the machine draws.
                 FixedStep = options.ScreenshotPath is not null,
             });

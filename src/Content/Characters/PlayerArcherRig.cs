@@ -23,6 +23,8 @@ public static class PlayerArcherRig
     public static readonly Color Hood = new(0.82f, 0.82f, 0.8f);
     public static readonly Color BowWood = new(0.55f, 0.33f, 0.14f);
     public static readonly Color Fletching = new(0.95f, 0.3f, 0.2f);
+    public static readonly Color Eye = new(0.12f, 0.09f, 0.08f);
+    public static readonly Color Brow = new(0.36f, 0.22f, 0.13f);
 
     /// <summary>Builds the figure under <paramref name="parent"/>: its animator and its two renderers.</summary>
     public static Animator Build(World world, Transform parent, Material material, Material? clothesMaterial = null)
@@ -45,6 +47,7 @@ public static class PlayerArcherRig
         var head = Bone(world, chest, "Head", new Vector3(0f, 0.28f, 0f));
         Part(renderer, head, Box(new Vector3(0.08f, 0.08f, 0.08f), new Vector3(0f, 0.02f, 0f), Skin));
         Part(renderer, head, Box(new Vector3(0.22f, 0.25f, 0.22f), new Vector3(0f, 0.16f, 0f), Skin));
+        Part(renderer, head, Face());
         Part(renderer, head, Box(new Vector3(0.25f, 0.12f, 0.26f), new Vector3(0f, 0.3f, -0.01f), Hood), clothing: true);
         Part(renderer, head, Box(new Vector3(0.25f, 0.22f, 0.06f), new Vector3(0f, 0.18f, -0.12f), Hood), clothing: true);
 
@@ -77,6 +80,18 @@ public static class PlayerArcherRig
         Part(renderer, shin, Box(new Vector3(0.13f, 0.4f, 0.14f), new Vector3(0f, -0.2f, 0f), Trousers), clothing: true);
         var foot = Bone(world, shin, "Foot" + side, new Vector3(0f, -0.4f, 0f));
         Part(renderer, foot, Box(new Vector3(0.14f, 0.1f, 0.26f), new Vector3(0f, -0.01f, 0.05f), Boots));
+    }
+
+    /// <summary>Two dark eyes under a brow, set just proud of the front of the head, as on the soldiers.</summary>
+    private static MeshData Face()
+    {
+        var b = new MeshBuilder();
+        foreach (float x in new[] { -0.05f, 0.05f })
+        {
+            AddPiece(b, new Vector3(0.04f, 0.03f, 0.01f), new Vector3(x, 0.17f, 0.113f), Quaternion.Identity, Eye);
+            AddPiece(b, new Vector3(0.055f, 0.014f, 0.012f), new Vector3(x, 0.2f, 0.113f), Quaternion.Identity, Brow);
+        }
+        return b.Build("Face");
     }
 
     private static Transform Bone(World world, Transform parent, string name, Vector3 localPosition)

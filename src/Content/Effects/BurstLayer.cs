@@ -3,7 +3,7 @@ using Quiverfall.Engine.Rendering;
 namespace Quiverfall.Content.Effects;
 
 /// <summary>One particle burst of an impact effect: a standard preset retinted and resized for its surface.</summary>
-internal readonly record struct BurstLayer(ParticleKind Preset, Color Color, int Count, float SizeScale = 1f, float SpeedScale = 1f)
+internal readonly record struct BurstLayer(ParticleKind Preset, Color Color, int Count, float SizeScale = 1f, float SpeedScale = 1f, float EmitRadius = 0f)
 {
     public void ApplyTo(ParticleSystem burst)
     {
@@ -15,6 +15,7 @@ internal readonly record struct BurstLayer(ParticleKind Preset, Color Color, int
         burst.startSize *= SizeScale;
         burst.endSize *= SizeScale;
         burst.speed *= SpeedScale;
+        burst.emitRadius = EmitRadius;
     }
 
     /// <summary>Seconds until the longest-lived particle of this burst is gone.</summary>

@@ -41,9 +41,10 @@ public sealed class ImpactEffectTemplates
             SnowImpact = Make(world, "SnowImpact",
                 new BurstLayer(ParticleKind.Dust, new Color(0.96f, 0.98f, 1f, 0.85f), 16, 0.9f),
                 new BurstLayer(ParticleKind.Impact, new Color(1f, 1f, 1f), 14, 0.8f, 1.1f)),
+            // Drops the size of a fingertip and a faint mist: the arrow camera sees a head shot from half a metre.
             BloodImapct = Make(world, "BloodImpact",
-                new BurstLayer(ParticleKind.Blood, new Color(0.7f, 0.03f, 0.03f), 24, 1.2f),
-                new BurstLayer(ParticleKind.Blood, new Color(0.45f, 0.0f, 0.0f), 8, 2f, 0.4f)),
+                new BurstLayer(ParticleKind.Blood, new Color(0.72f, 0.04f, 0.04f), 48, 0.18f, 0.9f, 0.14f),
+                new BurstLayer(ParticleKind.Dust, new Color(0.55f, 0.03f, 0.03f, 0.3f), 8, 0.14f, 0.6f, 0.05f)),
         });
         world.SetService(created);
         return created;

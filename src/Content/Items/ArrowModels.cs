@@ -10,10 +10,13 @@ public static class ArrowModels
     /// <summary>The head's hit box is this much longer than the head, reaching back along the shaft.</summary>
     private const float HitBoxReach = 0.04f;
 
+    /// <summary>Thick enough that a vane seen edge-on from behind still shows as a line.</summary>
+    private const float VaneThickness = 0.008f;
+
     private static readonly ArrowShape[] Shapes =
     [
         new("Wooden Arrow", 0.8f, 0.012f, new Color(0.62f, 0.44f, 0.25f), ArrowHead.Broadhead, 0.09f, 0.05f, new Color(0.6f, 0.62f, 0.65f),
-            3, 0.14f, 0.035f, new Color(0.95f, 0.95f, 0.92f), new Color(0.3f, 0.2f, 0.1f)),
+            3, 0.14f, 0.04f, new Color(0.95f, 0.95f, 0.92f), new Color(0.88f, 0.32f, 0.14f)),
         new("Hunter Arrow", 0.84f, 0.011f, new Color(0.2f, 0.38f, 0.2f), ArrowHead.Bodkin, 0.14f, 0.026f, new Color(0.75f, 0.77f, 0.8f),
             3, 0.16f, 0.04f, new Color(0.85f, 0.12f, 0.1f), new Color(0.9f, 0.9f, 0.9f)),
         new("Carbon Arrow", 0.82f, 0.009f, new Color(0.08f, 0.08f, 0.09f), ArrowHead.FieldPoint, 0.05f, 0.022f, new Color(0.9f, 0.9f, 0.92f),
@@ -74,8 +77,11 @@ public static class ArrowModels
         float headBase = -s.HeadLength;
         float tail = -s.Length;
         kit.RodZ(tail + 0.02f, headBase + 0.01f, s.ShaftRadius, s.ShaftColor);
-        kit.RodZ(tail, tail + 0.025f, s.ShaftRadius * 1.5f, s.NockColor);
-        kit.Box(new Vector3(0f, 0f, tail + 0.004f), new Vector3(s.ShaftRadius * 3f, s.ShaftRadius * 0.8f, 0.012f), s.NockColor);
+        // The nock: a collar and two prongs with the string's slit between them, so seen from behind (the arrow
+        // camera's view) it reads as the tail of an arrow and not as a ball coming at the eye.
+        kit.RodZ(tail + 0.012f, tail + 0.028f, s.ShaftRadius * 1.35f, s.NockColor);
+        foreach (float side in new[] { -1f, 1f })
+            kit.Box(new Vector3(side * s.ShaftRadius * 0.75f, 0f, tail + 0.007f), new Vector3(s.ShaftRadius * 0.8f, s.ShaftRadius * 2.4f, 0.014f), s.NockColor);
         kit.RodZ(tail + 0.03f + s.VaneLength, tail + 0.05f + s.VaneLength, s.ShaftRadius * 1.4f, s.VaneColor);
 
         for (int i = 0; i < s.Vanes; i++)
@@ -83,12 +89,13 @@ public static class ArrowModels
             float angle = MathF.PI * 2f * i / s.Vanes + MathF.PI / 2f;
             var rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, angle);
             var outward = Vector3.Transform(Vector3.UnitX, rotation);
-            float z0 = tail + 0.035f;
+            float z0 = tail + 0.03f;
             var center = outward * (s.ShaftRadius + s.VaneHeight * 0.5f) + new Vector3(0f, 0f, z0 + s.VaneLength * 0.5f);
-            kit.Box(center, new Vector3(s.VaneHeight, 0.004f, s.VaneLength), s.VaneColor, rotation);
-            // A swept-back rear corner reads as a feather, not a plate.
-            var rear = outward * (s.ShaftRadius + s.VaneHeight * 1.15f) + new Vector3(0f, 0f, z0 + 0.01f);
-            kit.Box(rear, new Vector3(s.VaneHeight * 0.4f, 0.004f, 0.03f), s.VaneColor, rotation);
+            kit.Box(center, new Vector3(s.VaneHeight, VaneThickness, s.VaneLength), s.VaneColor, rotation);
+            // A swept-back rear corner reads as a feather, not a plate; it stands out past the nock, so from behind
+            // the vanes make a star around it.
+            var rear = outward * (s.ShaftRadius + s.VaneHeight * 1.15f) + new Vector3(0f, 0f, z0 + 0.005f);
+            kit.Box(rear, new Vector3(s.VaneHeight * 0.5f, VaneThickness, 0.035f), s.VaneColor, rotation);
         }
 
         PartKit? glow = null;

@@ -72,10 +72,13 @@ public static class FactoryLevelArea
             float lane = MapLayout.Lanes[i % MapLayout.Lanes.Length];
             var c = new Vector3(lane + ((float)random.NextDouble() - 0.5f) * 20f, 0, -80f + (float)random.NextDouble() * 160f);
             var tone = i % 3 == 0 ? Palette.Shade(Palette.Asphalt, 0.8f) : Palette.Shade(Palette.Asphalt, 1.12f);
-            ShapeKit.GroundPatch(b, c, new Vector2(2f + (float)random.NextDouble() * 4f, 2f + (float)random.NextDouble() * 5f), tone, (float)random.NextDouble() * 90f, 0.025f);
+            ShapeKit.GroundPatch(b, c, new Vector2(2f + (float)random.NextDouble() * 4f, 2f + (float)random.NextDouble() * 5f), tone, (float)random.NextDouble() * 90f, StainLift(i));
         }
         area.Decor("Floor Markings", b.Build("Floor Markings"), Vector3.Zero);
     }
+
+    // Overlapping stains at one height would take turns pixel by pixel; a few steps apart, each lies over the other.
+    private static float StainLift(int i) => 0.0225f + 0.0015f * (i % 4);
 
     private static void Perimeter(LevelAreaBuilder area)
     {

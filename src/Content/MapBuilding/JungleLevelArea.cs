@@ -67,10 +67,13 @@ public static class JungleLevelArea
         {
             var c = new Vector3(-95f + (float)random.NextDouble() * 190f, 0, -95f + (float)random.NextDouble() * 190f);
             ShapeKit.GroundPatch(b, c, new Vector2(6f + (float)random.NextDouble() * 10f, 6f + (float)random.NextDouble() * 10f),
-                i % 3 == 0 ? Palette.LeafLight : Palette.GrassDark, (float)random.NextDouble() * 90f, 0.01f);
+                i % 3 == 0 ? Palette.LeafLight : Palette.GrassDark, (float)random.NextDouble() * 90f, GrassLift(i));
         }
         area.Decor("Trails", b.Build("Trails"), Vector3.Zero);
     }
+
+    // Overlapping grass patches at one height would take turns pixel by pixel; a few steps apart, each lies over the other, all under the paths.
+    private static float GrassLift(int i) => 0.004f + 0.0035f * (i % 4);
 
     private static void River(LevelAreaBuilder area, float x, Random random)
     {

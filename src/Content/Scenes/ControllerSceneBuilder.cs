@@ -22,7 +22,9 @@ public sealed class ControllerSceneBuilder : ISceneBuilder
         var game = managers.AddComponent<GameManager>();
         var cinematic = managers.AddComponent<CiniCameraController>();
         var aim = managers.AddComponent<AimControllerManager>();
-        var hud = ControllerHudBuilder.Build(world, game);
+        var hud = ControllerHudBuilder.Build(world);
+        hud.AttachTo(game);
+        GameplayKeys.AddTo(game);
 
         var playerObject = world.CreateObject("Player");
         var agent = playerObject.AddComponent<NavMeshAgent>();
@@ -68,6 +70,7 @@ public sealed class ControllerSceneBuilder : ISceneBuilder
         cinematic.CameraClosePos = close;
         cinematic.CameraFarPos = far;
         cinematic.ParkourCameraPosHolderObject = parkourHolder;
+        managers.AddComponent<OpeningShot>().Cinematic = cinematic;
         cinematic.ParkourFrontPos = Anchor(world, "ParkourFrontPos", playerObject.Transform, new Vector3(0.4f, 1.3f, 4.2f), 8f, 185f);
         cinematic.ParkourTopPos = Anchor(world, "ParkourTopPos", playerObject.Transform, new Vector3(0.5f, 6.5f, -1.5f), 72f, 0f);
         cinematic.ParkourMidPos = Anchor(world, "ParkourMidPos", playerObject.Transform, new Vector3(4.2f, 1.5f, 0.8f), 5f, -100f);
@@ -75,21 +78,21 @@ public sealed class ControllerSceneBuilder : ISceneBuilder
 
         var input = world.CreateObject("InputControls");
         var inputControl = input.AddComponent<InputControlManager>();
-        inputControl.LeftEdgeImage = hud.LeftEdge;
-        inputControl.RightEdgeImage = hud.RightEdge;
+        inputControl.LeftEdgeImage = hud.Controls.LeftEdge;
+        inputControl.RightEdgeImage = hud.Controls.RightEdge;
         input.SetActive(false);
 
         var controller = world.CreateObject("PlayerController").AddComponent<ControllerManager>();
         controller.SelectedPlayerGfx = figure;
         controller.myNavMeshAgent = agent;
         controller.myPlayerParkourSystem = parkour;
-        controller.ControllerHudBase = hud.ControllerHudBase;
+        controller.ControllerHudBase = hud.Controls.ControllerHudBase;
         controller.myInputControlManager = inputControl;
         controller.PlayerCamera = camera;
         // A mild zoom while aiming: at a narrow angle the archer beside the aim leaves the frame.
         controller.ZoomInCameraFovValue = 45f;
-        controller.HealthFill = hud.HealthFill;
-        controller.DamageAnim = hud.DamageAnim;
+        controller.HealthFill = hud.Player.HealthFill;
+        controller.DamageAnim = hud.Player.DamageAnim;
         controller.EnemyLookAtPos = lookAt;
         controller.EnemyBulletTargetPos = bulletTarget;
 

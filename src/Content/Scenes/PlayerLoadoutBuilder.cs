@@ -1,6 +1,7 @@
 using System.Numerics;
 using Quiverfall.Content.Characters;
 using Quiverfall.Content.Items;
+using Quiverfall.Content.Scenes.Hud;
 using Quiverfall.Content.MapBuilding;
 using Quiverfall.Content.Sounds;
 using Quiverfall.Engine.Animation;
@@ -42,7 +43,7 @@ public static class PlayerLoadoutBuilder
         var selector = figure.SceneObject.AddComponent<PlayerItemSelector>();
         selector.myPlayerAnimatorEventsHandler = events;
         selector.myCharacterSkin = root.Find(PlayerArcherRig.ClothesName)!.SceneObject.GetComponent<SkinnedMeshRenderer>();
-        selector.myBackPackSkin = Quiver(world, chest);
+        selector.myBackPackSkin = QuiverModel.Build(world, chest);
         selector.AllSkins = new Material[SkinLooks.Count];
         for (int i = 0; i < SkinLooks.Count; i++) selector.AllSkins[i] = new Material("Skin " + SkinLooks.Get(i).Name, SkinLooks.Get(i).Body);
 
@@ -104,9 +105,9 @@ public static class PlayerLoadoutBuilder
         aim.bone = chest.SceneObject;
 
         var crosshair = managers.AddComponent<ScreenAimSystem>();
-        var mark = hud.ControllerHudBase.Transform.Find("AimMark")!.SceneObject;
+        var mark = hud.Controls.ControllerHudBase.Transform.Find("AimMark")!.SceneObject;
         crosshair.ArrowAimObject = mark.GetComponent<RectTransform>();
-        crosshair.AimShowImages = [mark.Transform.Find(ControllerHudBuilder.AimCrossName)!.SceneObject.GetComponent<Image>()!];
+        crosshair.AimShowImages = [mark.Transform.Find(ShootingControlsBuilder.AimCrossName)!.SceneObject.GetComponent<Image>()!];
         crosshair.ArrowAimAnim = CrosshairLock(world, mark);
         crosshair.myPlayerCamera = camera;
         crosshair.DefaultColor = AimLineColor;
@@ -186,16 +187,6 @@ public static class PlayerLoadoutBuilder
         return arrow;
     }
 
-    private static MeshRenderer Quiver(World world, Transform chest)
-    {
-        var quiver = world.CreateObject("Quiver", chest);
-        quiver.Transform.LocalPosition = new Vector3(0.08f, 0.14f, -0.16f);
-        quiver.Transform.LocalRotation = QuaternionMath.Euler(0f, 0f, -20f);
-        var renderer = quiver.AddComponent<MeshRenderer>();
-        renderer.mesh = ProceduralMeshes.Cylinder(0.07f, 0.5f, 8, new Color(0.8f, 0.78f, 0.75f), "Quiver");
-        return renderer;
-    }
-
     private static Engine.Audio.AudioSource Sound(World world, SceneObject parent, string name, Engine.Audio.AudioClip clip)
     {
         var obj = world.CreateObject(name, parent.Transform);
@@ -224,9 +215,9 @@ public static class PlayerLoadoutBuilder
 
     private static Animator CrosshairLock(World world, SceneObject mark)
     {
-        var ring = UiParts.Rect(world, "AimLock", mark.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(ControllerHudBuilder.AimMarkSize * 1.4f, ControllerHudBuilder.AimMarkSize * 1.4f));
+        var ring = UiParts.Rect(world, "AimLock", mark.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(ShootingControlsBuilder.AimMarkSize * 1.4f, ShootingControlsBuilder.AimMarkSize * 1.4f));
         var image = ring.SceneObject.AddComponent<Image>();
-        image.Sprite = SpriteShapes.Ring(160, 9f);
+        image.Sprite = HudSprites.AimLock;
         image.Color = AimTargetColor;
         image.RaycastTarget = false;
         var c = new AnimatorController("Crosshair");

@@ -17,21 +17,27 @@ public static class SettingsPanelBuilder
     private static readonly Color PanelColor = new(0.09f, 0.11f, 0.17f, 0.96f);
     private static readonly Color Accent = new(1f, 0.75f, 0.2f);
     private static readonly Color ButtonColor = new(0.2f, 0.55f, 0.95f);
+    private static readonly Lazy<Sprite> RoundedSprite = new(() => SpriteShapes.RoundedRect(48, 48, 12f));
+    private static readonly Lazy<Sprite> DiscSprite = new(() => SpriteShapes.Circle(72));
+    private static readonly Lazy<Sprite> Gear = new(() => GearSprite(64));
+
+    /// <summary>The gear's dark disc, shared by the round icon buttons beside it.</summary>
+    public static readonly Color GearDiscColor = new(0.08f, 0.1f, 0.16f, 0.7f);
 
     public static SettingsPanelToggle Build(World world, Transform canvas)
     {
-        var rounded = SpriteShapes.RoundedRect(48, 48, 12f);
+        var rounded = RoundedSprite.Value;
         var root = world.CreateObject("Settings", canvas);
         RectTransform.Of(root).Stretch();
         var toggle = root.AddComponent<SettingsPanelToggle>();
 
         var gear = Rect(world, "SettingsGear", root.Transform, new Vector2(1f, 1f), new Vector2(-200f, -70f), new Vector2(72f, 72f));
         var gearBack = gear.SceneObject.AddComponent<Image>();
-        gearBack.Sprite = SpriteShapes.Circle(72);
-        gearBack.Color = new Color(0.08f, 0.1f, 0.16f, 0.7f);
+        gearBack.Sprite = DiscSprite.Value;
+        gearBack.Color = GearDiscColor;
         var gearIcon = Rect(world, "Icon", gear.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(52f, 52f));
         var icon = gearIcon.SceneObject.AddComponent<Image>();
-        icon.Sprite = GearSprite(64);
+        icon.Sprite = Gear.Value;
         icon.RaycastTarget = false;
         toggle.OpenBtn = ButtonOn(gear, gearBack, ClickType.Settings_Pause);
 

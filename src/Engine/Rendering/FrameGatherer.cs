@@ -69,7 +69,7 @@ public sealed class FrameGatherer
             }
         }
 
-        GatherOutlines();
+        GatherOutlines(frustum);
         _render.Lines.Compact();
         _render.Particles.Compact();
         _render.Shadows.Compact();
@@ -111,7 +111,7 @@ public sealed class FrameGatherer
         _opaque[_opaqueCount++] = new DrawItem { Mesh = mesh, Material = material, World = world, SortKey = ((long)material.Id << 32) | (uint)mesh.Id };
     }
 
-    private void GatherOutlines()
+    private void GatherOutlines(in CameraFrustum frustum)
     {
         var outlines = _render.Outlines;
         outlines.Compact();
@@ -124,23 +124,29 @@ public sealed class FrameGatherer
             {
                 var r = renderers[k];
                 if (r.IsDestroyed || !r.IsActiveAndEnabled) continue;
-                if (r is MeshRenderer mr && mr.mesh is not null) AddOutline(mr.mesh, mr.Transform.LocalToWorldMatrix, o);
+                if (r is MeshRenderer mr && mr.mesh is not null)
+                {
+                    mr.GetWorldBounds(out var center, out var radius);
+                    if (!frustum.Intersects(center, radius)) continue;
+                    AddOutline(mr.mesh, mr.SharedMaterial, mr.Transform.LocalToWorldMatrix, o);
+                }
                 else if (r is SkinnedMeshRenderer sr)
                 {
+                    if (sr.MaterialCount == 0 || !frustum.Intersects(sr.Transform.Position, sr.boundsRadius)) continue;
                     for (int p = 0; p < sr.bones.Length && p < sr.partMeshes.Length; p++)
                     {
-                        if (sr.partMeshes[p] is null || !sr.bones[p].Exists()) continue;
-                        AddOutline(sr.partMeshes[p], sr.bones[p].LocalToWorldMatrix, o);
+                        if (sr.partMeshes[p] is null || !sr.bones[p].Exists() || !sr.bones[p].SceneObject.ActiveInHierarchy) continue;
+                        AddOutline(sr.partMeshes[p], sr.MaterialForSlot(sr.SlotOfPart(p)), sr.bones[p].LocalToWorldMatrix, o);
                     }
                 }
             }
         }
     }
 
-    private void AddOutline(MeshData mesh, in Matrix4x4 world, Outline o)
+    private void AddOutline(MeshData mesh, Material? material, in Matrix4x4 world, Outline o)
     {
         if (_outlineCount == _outlines.Length) Array.Resize(ref _outlines, _outlines.Length * 2);
-        _outlines[_outlineCount++] = new OutlineItem { Mesh = mesh, World = world, Color = o.outlineColor, Width = o.outlineWidth };
+        _outlines[_outlineCount++] = new OutlineItem { Mesh = mesh, Material = material, World = world, Color = o.outlineColor, Width = o.outlineWidth };
     }
 
     private void BuildBatches()

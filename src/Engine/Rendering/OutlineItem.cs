@@ -6,6 +6,9 @@ namespace Quiverfall.Engine.Rendering;
 public struct OutlineItem
 {
     public MeshData Mesh;
+
+    /// <summary>The model's own material, to draw it again over the inside of its hull.</summary>
+    public Material? Material;
     public Matrix4x4 World;
     public Color Color;
     public float Width;

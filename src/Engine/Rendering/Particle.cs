@@ -11,5 +11,8 @@ public struct Particle
     public float Lifetime;
     public float Size;
 
+    /// <summary>This particle's brightness against its burst's colour, so a burst is not one flat tone.</summary>
+    public float Shade;
+
     public readonly float Progress => Lifetime <= 0f ? 1f : Age / Lifetime;
 }

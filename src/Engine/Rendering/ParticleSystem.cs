@@ -33,6 +33,15 @@ public sealed class ParticleSystem : Component
     public bool playOnEnable = true;
     public bool additive;
 
+    /// <summary>Each particle fades to nothing at its rim (smoke, dust, fire) instead of ending in a darker edge (drops, chips, sparks).</summary>
+    public bool softEdges;
+
+    /// <summary>Particles start anywhere within this radius of the object, so a burst seen up close is not one clump.</summary>
+    public float emitRadius;
+
+    /// <summary>Random spread of each particle's brightness, as a fraction of the burst's colour.</summary>
+    public float shadeVariation = 0.25f;
+
     private Particle[] _particles = Array.Empty<Particle>();
     private int _count;
     private Random _random = new(1);
@@ -46,6 +55,7 @@ public sealed class ParticleSystem : Component
     {
         kind = preset;
         additive = false;
+        softEdges = preset is ParticleKind.Dust or ParticleKind.Explosion or ParticleKind.MuzzleFlash;
         switch (preset)
         {
             case ParticleKind.Impact:
@@ -82,7 +92,9 @@ public sealed class ParticleSystem : Component
             var dir = Vector3.Transform(new Vector3(r * MathF.Cos(phi), r * MathF.Sin(phi), z), rotation);
             float v = speed * (1f + speedVariation * ((float)_random.NextDouble() * 2f - 1f));
             float life = lifetime * (1f + lifetimeVariation * ((float)_random.NextDouble() * 2f - 1f));
-            _particles[_count++] = new Particle { Position = origin, Velocity = dir * v, Lifetime = MathF.Max(0.01f, life), Size = startSize };
+            float shade = 1f + shadeVariation * ((float)_random.NextDouble() * 2f - 1f);
+            var start = emitRadius > 0f ? origin + dir * (emitRadius * (float)_random.NextDouble()) : origin;
+            _particles[_count++] = new Particle { Position = start, Velocity = dir * v, Lifetime = MathF.Max(0.01f, life), Size = startSize, Shade = shade };
         }
     }
 
@@ -120,6 +132,13 @@ public sealed class ParticleSystem : Component
     }
 
     public Color ColorAt(float progress) => Color.Lerp(startColor, endColor, progress);
+
+    /// <summary>The colour of one particle now: the burst's colour at its age, lit by its own shade.</summary>
+    public Color ColorOf(in Particle p)
+    {
+        var c = ColorAt(p.Progress);
+        return new Color(c.r * p.Shade, c.g * p.Shade, c.b * p.Shade, c.a);
+    }
 
     protected override void OnEnable()
     {

@@ -52,7 +52,7 @@ public sealed unsafe class RaylibRenderBackend : IDrawSystem, IShutdownSystem
         DrawOpaque(gatherer);
         DrawOutlines(gatherer);
         Rlgl.DisableBackfaceCulling();
-        if (settings.Shadows) DrawShadows();
+        if (settings.Shadows) DrawShadows(camera);
         Rlgl.EnableBackfaceCulling();
         DrawTransparent(gatherer);
         Rlgl.DisableBackfaceCulling();
@@ -175,7 +175,10 @@ public sealed unsafe class RaylibRenderBackend : IDrawSystem, IShutdownSystem
         var items = gatherer.Outlines;
         if (items.Length == 0) return;
         Rlgl.DrawRenderBatchActive();
-        // Only the back of the grown hull shows, as a rim around the model in front of it.
+        // The back of the grown hull shows as a rim around the model, but also wherever one part's hull pokes out
+        // over a neighbouring part. So the hulls write no depth, and the models are drawn again over them: inside
+        // the silhouette the model's own surface wins and only the rim outside it is left.
+        Rlgl.DisableDepthMask();
         Rlgl.SetCullFace(0);
         foreach (ref readonly var item in items)
         {
@@ -190,15 +193,33 @@ public sealed unsafe class RaylibRenderBackend : IDrawSystem, IShutdownSystem
             Raylib.DrawMesh(GetGpu(mesh), _outlineMaterial, ToRlMatrix(item.World));
             LastMeshDrawCalls++;
         }
+        Rlgl.DrawRenderBatchActive();
         Rlgl.SetCullFace(1);
+        Rlgl.EnableDepthMask();
+        // The second drawing may come out a hair deeper than the first (the first may have been instanced); a small
+        // pull toward the eye keeps it on top of its own depth without reaching past anything in front.
+        _litUniforms.SetDepthPull(OutlineRedrawDepthPull);
+        foreach (ref readonly var item in items)
+        {
+            if (item.Material is not { Transparent: false } material) continue;
+            _litUniforms.SetSurface(material);
+            SetAlbedo(_litMaterial, material.Color);
+            Raylib.DrawMesh(GetGpu(item.Mesh), _litMaterial, ToRlMatrix(item.World));
+            LastMeshDrawCalls++;
+        }
+        _litUniforms.SetDepthPull(0f);
     }
 
-    private void DrawShadows()
+    /// <summary>Clip-space depth pull of the models drawn again over their hulls, as a fraction of w.</summary>
+    private const float OutlineRedrawDepthPull = 2e-5f;
+
+    private void DrawShadows(Camera camera)
     {
         var shadows = _render.Shadows;
         if (shadows.Count == 0) return;
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
+        var eye = ToGl(camera.Transform.Position);
         const int Segments = 14;
         Rlgl.Begin(DrawMode.Triangles);
         for (int i = 0; i < shadows.Count; i++)
@@ -207,21 +228,38 @@ public sealed unsafe class RaylibRenderBackend : IDrawSystem, IShutdownSystem
             if (s is null || !s.IsActiveAndEnabled) continue;
             var p = s.Transform.Position;
             if (s.useGroundHeight) p.Y = s.groundHeight;
-            p.Y += 0.02f;
+            p.Y += BlobShadow.Lift;
             var c = ToGl(p);
+            var centre = TowardEye(c, eye);
             for (int k = 0; k < Segments; k++)
             {
                 float a0 = 2f * MathF.PI * k / Segments, a1 = 2f * MathF.PI * (k + 1) / Segments;
+                var e0 = TowardEye(new Vector3(c.X + MathF.Cos(a0) * s.radius, c.Y, c.Z + MathF.Sin(a0) * s.radius), eye);
+                var e1 = TowardEye(new Vector3(c.X + MathF.Cos(a1) * s.radius, c.Y, c.Z + MathF.Sin(a1) * s.radius), eye);
                 Rlgl.Color4f(0f, 0f, 0f, s.opacity);
-                Rlgl.Vertex3f(c.X, c.Y, c.Z);
+                Rlgl.Vertex3f(centre.X, centre.Y, centre.Z);
                 Rlgl.Color4f(0f, 0f, 0f, 0f);
-                Rlgl.Vertex3f(c.X + MathF.Cos(a0) * s.radius, c.Y, c.Z + MathF.Sin(a0) * s.radius);
-                Rlgl.Vertex3f(c.X + MathF.Cos(a1) * s.radius, c.Y, c.Z + MathF.Sin(a1) * s.radius);
+                Rlgl.Vertex3f(e0.X, e0.Y, e0.Z);
+                Rlgl.Vertex3f(e1.X, e1.Y, e1.Z);
             }
         }
         Rlgl.End();
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
+    }
+
+    /// <summary>
+    /// A depth bias for decals lying on the ground: the point slides along its own line of sight toward the eye, so it
+    /// lands on the same pixel but in front of the surface under it, by more the farther it is, as depth precision
+    /// falls with distance. Without it the disc and the ground take turns pixel by pixel and the shadow stripes.
+    /// </summary>
+    internal static Vector3 TowardEye(Vector3 point, Vector3 eye)
+    {
+        var toEye = eye - point;
+        float distance = toEye.Length();
+        if (distance < 1e-4f) return point;
+        float bias = MathF.Min(BlobShadow.DepthBias + BlobShadow.DepthBiasPerUnit * distance, distance * 0.5f);
+        return point + toEye * (bias / distance);
     }
 
     private void DrawLines(Camera camera)
@@ -293,12 +331,18 @@ public sealed unsafe class RaylibRenderBackend : IDrawSystem, IShutdownSystem
                 if (ps is null || !ps.IsActiveAndEnabled || ps.additive != additive || ps.ParticleCount == 0) continue;
                 foreach (ref readonly var p in ps.Particles)
                 {
-                    var color = ps.ColorAt(p.Progress);
+                    var color = ps.ColorOf(p);
+                    var rim = ps.softEdges ? color.WithAlpha(0f) : new Color(color.r * RimShade, color.g * RimShade, color.b * RimShade, color.a);
                     var center = ToGl(p.Position);
-                    var r = right * p.Size;
-                    var u = up * p.Size;
-                    Vertex(center - r - u, color); Vertex(center + r - u, color); Vertex(center + r + u, color);
-                    Vertex(center - r - u, color); Vertex(center + r + u, color); Vertex(center - r + u, color);
+                    // A small disc lit from the middle reads as a drop or a puff; a flat square reads as a tile.
+                    for (int k = 0; k < ParticleRim.Length; k++)
+                    {
+                        var a = ParticleRim[k];
+                        var b = ParticleRim[(k + 1) % ParticleRim.Length];
+                        Vertex(center, color);
+                        Vertex(center + (right * a.X + up * a.Y) * p.Size, rim);
+                        Vertex(center + (right * b.X + up * b.Y) * p.Size, rim);
+                    }
                 }
             }
             Rlgl.End();
@@ -306,6 +350,22 @@ public sealed unsafe class RaylibRenderBackend : IDrawSystem, IShutdownSystem
             Rlgl.EnableDepthMask();
             if (additive) Raylib.EndBlendMode();
         }
+    }
+
+    private const float RimShade = 0.62f;
+
+    /// <summary>The rim of a particle's disc, an octagon of unit radius, wound counter-clockwise on screen.</summary>
+    private static readonly Vector2[] ParticleRim = MakeRim(8);
+
+    private static Vector2[] MakeRim(int corners)
+    {
+        var rim = new Vector2[corners];
+        for (int i = 0; i < corners; i++)
+        {
+            float angle = i * MathF.Tau / corners;
+            rim[i] = new Vector2(MathF.Cos(angle), MathF.Sin(angle));
+        }
+        return rim;
     }
 
     private static void Vertex(Vector3 p, Color c)
@@ -371,7 +431,7 @@ public sealed unsafe class RaylibRenderBackend : IDrawSystem, IShutdownSystem
     private readonly struct ShaderUniforms
     {
         private readonly Shader _shader;
-        private readonly int _emission, _sunDirection, _sunColor, _ambient, _fogColor, _fogRange, _viewPos, _unlit;
+        private readonly int _emission, _sunDirection, _sunColor, _ambient, _fogColor, _fogRange, _viewPos, _unlit, _depthPull;
 
         public ShaderUniforms(Shader shader)
         {
@@ -384,6 +444,7 @@ public sealed unsafe class RaylibRenderBackend : IDrawSystem, IShutdownSystem
             _fogRange = Raylib.GetShaderLocation(shader, "fogRange");
             _viewPos = Raylib.GetShaderLocation(shader, "viewPos");
             _unlit = Raylib.GetShaderLocation(shader, "unlit");
+            _depthPull = Raylib.GetShaderLocation(shader, "depthPull");
         }
 
         public void SetFrame(Vector3 sunDirection, Color sun, Color ambient, Color fog, Vector3 fogRange, Vector3 eye)
@@ -394,6 +455,11 @@ public sealed unsafe class RaylibRenderBackend : IDrawSystem, IShutdownSystem
             Raylib.SetShaderValue(_shader, _fogColor, new Vector3(fog.r, fog.g, fog.b), ShaderUniformDataType.Vec3);
             Raylib.SetShaderValue(_shader, _fogRange, fogRange, ShaderUniformDataType.Vec3);
             Raylib.SetShaderValue(_shader, _viewPos, eye, ShaderUniformDataType.Vec3);
+        }
+
+        public void SetDepthPull(float pull)
+        {
+            if (_depthPull >= 0) Raylib.SetShaderValue(_shader, _depthPull, pull, ShaderUniformDataType.Float);
         }
 
         public void SetSurface(Material material)

@@ -1,3 +1,4 @@
+using Quiverfall.Engine.Rendering;
 using Quiverfall.Engine.Scenes;
 
 namespace Quiverfall.Engine.UI;
@@ -13,6 +14,10 @@ public sealed class Text : Graphic
     public TextAnchor Alignment = TextAnchor.UpperLeft;
     /// <summary>Line height as a multiple of the font size.</summary>
     public float LineSpacing = 1.15f;
+
+    /// <summary>A rim drawn around every glyph, in canvas units; 0 draws none. It keeps a label readable over any background.</summary>
+    public float OutlineWidth;
+    public Color OutlineColor = Color.Black;
 
     public Text()
     {

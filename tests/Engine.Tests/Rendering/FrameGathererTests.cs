@@ -73,6 +73,43 @@ public class FrameGathererTests
         Assert.NotNull(body);
     }
 
+    [Fact]
+    public void An_outline_carries_its_models_material_for_the_redraw_over_its_hull_and_is_culled_off_screen()
+    {
+        var world = new World { RethrowExceptions = true };
+        var cam = world.CreateObject("Camera").AddComponent<Camera>();
+        var seen = world.CreateObject("Seen");
+        var skin = new Material("Skin");
+        Place(world, ProceduralMeshes.Box(), skin, new Vector3(0f, 0f, 5f), seen.Transform);
+        seen.AddComponent<Outline>();
+        var behind = world.CreateObject("Behind");
+        Place(world, ProceduralMeshes.Box(), new Material("Other"), new Vector3(0f, 0f, -5f), behind.Transform);
+        behind.AddComponent<Outline>();
+        var gatherer = RenderWorld.For(world).Gatherer;
+
+        gatherer.Gather(cam);
+        Assert.Equal(1, gatherer.Stats.Outlines);
+        Assert.Same(skin, gatherer.Outlines[0].Material);
+    }
+
+    [Theory]
+    [InlineData(2f)]
+    [InlineData(30f)]
+    [InlineData(150f)]
+    public void A_ground_decal_is_pulled_toward_the_eye_along_its_line_of_sight_by_more_the_farther_it_lies(float distance)
+    {
+        var eye = new Vector3(1f, 1.6f, -2f);
+        var direction = Vector3.Normalize(new Vector3(0.3f, -0.2f, 1f));
+        var point = eye + direction * distance;
+        var pulled = RaylibRenderBackend.TowardEye(point, eye);
+        var toPulled = pulled - eye;
+        Assert.Equal(1f, Vector3.Dot(Vector3.Normalize(toPulled), direction), 5);
+        float bias = distance - toPulled.Length();
+        Assert.True(bias > 0f && bias < distance * 0.5f, $"pulled by {bias}");
+        float farther = distance * 2f - (RaylibRenderBackend.TowardEye(eye + direction * distance * 2f, eye) - eye).Length();
+        Assert.True(farther > bias, "the pull should grow with distance, as depth precision falls");
+    }
+
     private static MeshRenderer Place(World world, MeshData mesh, Material material, Vector3 position, Transform? parent = null)
     {
         var obj = world.CreateObject("Part", parent);

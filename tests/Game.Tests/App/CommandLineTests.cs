@@ -23,10 +23,24 @@ public class CommandLineTests
     [InlineData("--headless --screenshot x.png", "--screenshot needs a window")]
     [InlineData("--colour red", "unknown argument '--colour'")]
     [InlineData("--summary --headless", "--summary needs a value")]
+    [InlineData("--window 1280", "--window needs a size such as 1280x720, not '1280'")]
+    [InlineData("--window 4x3", "--window sides must lie between")]
+    [InlineData("--window -800x600", "--window needs a size")]
+    [InlineData("--window 800x600x2", "--window needs a size")]
     public void RefusesBadArgumentsByName(string line, string message)
     {
         var e = Assert.Throws<CommandLineException>(() => CommandLine.Parse(line.Split(' ')));
         Assert.Matches(message, e.Message);
+    }
+
+    [Theory]
+    [InlineData("960x720", 960, 720)]
+    [InlineData("1920X1080", 1920, 1080)]
+    public void TheWindowSizeIsReadAsWidthByHeight(string size, int width, int height)
+    {
+        var o = CommandLine.Parse(["--window", size]);
+        Assert.Equal((width, height), (o.WindowWidth, o.WindowHeight));
+        Assert.Equal((1280, 720), (CommandLine.Parse([]).WindowWidth, CommandLine.Parse([]).WindowHeight));
     }
 
     [Theory]

@@ -212,7 +212,29 @@ public sealed unsafe class UIRenderer : IDrawSystem
         var align = text.Alignment.ToFractions();
         float top = screenHeight - r.YMax + (r.Height - blockHeight) * align.Y;
         var baseColor = text.Color * text.TintColor;
+        float rim = text.OutlineWidth * scale;
+        if (rim > 0f && text.OutlineColor.a > 0f)
+        {
+            var outline = text.OutlineColor;
+            outline.a *= alpha * baseColor.a;
+            // Eight offset copies make an even rim; a wider rim gets a second ring so its corners stay filled.
+            int rings = rim > 2.5f ? 2 : 1;
+            for (int ring = 1; ring <= rings; ring++)
+            {
+                float d = rim * ring / rings;
+                for (int k = 0; k < 8; k++)
+                {
+                    float angle = k * MathF.PI * 0.25f;
+                    DrawRuns(text, runs, measure, font, r, align, top, lineHeight, pixelSize, new Vector2(MathF.Cos(angle) * d, MathF.Sin(angle) * d), outline, alpha, fixedColor: true);
+                }
+            }
+        }
+        DrawRuns(text, runs, measure, font, r, align, top, lineHeight, pixelSize, Vector2.Zero, baseColor, alpha, fixedColor: false);
+    }
 
+    private static void DrawRuns(Text text, IReadOnlyList<TextRun> runs, TextMeasure measure, UIFont font, Rect r, Vector2 align, float top, float lineHeight, float pixelSize,
+        Vector2 offset, EngineColor baseColor, float alpha, bool fixedColor)
+    {
         int line = -1;
         float x = 0f;
         for (int i = 0; i < runs.Count; i++)
@@ -223,9 +245,14 @@ public sealed unsafe class UIRenderer : IDrawSystem
                 line = run.Line;
                 x = r.X + (r.Width - measure.LineWidths[line]) * align.X;
             }
-            var c = run.Color is { } tag ? tag * text.TintColor : baseColor;
-            c.a *= alpha;
-            var position = new Vector2(MathF.Round(x), MathF.Round(top + line * lineHeight));
+            EngineColor c;
+            if (fixedColor) c = baseColor;
+            else
+            {
+                c = run.Color is { } tag ? tag * text.TintColor : baseColor;
+                c.a *= alpha;
+            }
+            var position = new Vector2(MathF.Round(x + offset.X), MathF.Round(top + line * lineHeight + offset.Y));
             fixed (int* cps = run.Codepoints)
             {
                 Raylib_cs.Raylib.DrawTextCodepoints(font.Font, cps, run.Codepoints.Length, position, pixelSize, 0f, ToRaylib(c));
