@@ -34,6 +34,7 @@ internal sealed class ContactFinder
         _pairs.Clear();
         CollectJoinedPairs();
         var bodyColliders = _attachments.BodyColliders;
+        _staticNeighbours.Reserve(bodyColliders.Count);
         _broadPhase.Find(bodyColliders, dt);
         var reach = _broadPhase.Reach;
         var passive = _broadPhase.Passive;

@@ -177,6 +177,7 @@ public sealed class PhysicsWorld : IFrameSystem
 
         // A joint between bodies that are all kinematic or asleep has nothing to move: its impulses come to zero.
         _movingJoints.Clear();
+        _movingJoints.EnsureCapacity(joints.Count);
         foreach (var joint in joints)
         {
             if (joint.Body is null) continue;

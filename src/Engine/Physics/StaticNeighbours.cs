@@ -10,6 +10,9 @@ internal sealed class StaticNeighbours
     // Room around a collider's reach: a standing or walking body stays inside it for many steps.
     private const float Slack = 0.5f;
 
+    // Enough for a body among the scenery, so a list made at the level's load rarely grows later.
+    private const int NearCapacity = 16;
+
     private Slot[] _slots = Array.Empty<Slot>();
     private CollectVisitor _collect;
 
@@ -18,7 +21,7 @@ internal sealed class StaticNeighbours
         public Collider? Owner;
         public int TreeVersion = -1;
         public Aabb Bounds;
-        public readonly List<Collider> Near = new();
+        public readonly List<Collider> Near = new(NearCapacity);
     }
 
     private struct CollectVisitor : IBoxVisitor

@@ -6,7 +6,8 @@ namespace Quiverfall.Engine.Rendering;
 /// </summary>
 public sealed class ParticleBufferPool
 {
-    private readonly List<Particle[]> _free = new();
+    // Room for a fight's worth of finished bursts from the start, so handing one back never grows the list.
+    private readonly List<Particle[]> _free = new(64);
 
     public int FreeCount => _free.Count;
 
