@@ -35,9 +35,10 @@ public class LevelLoadBenchmark
         prefs.SetInt(GameDataHandler.LevelNumber, Level);
         prefs.SetInt(GameDataHandler.ArrowsValue, 7);
         _world = new World(log, prefs, randomSeed: 7);
-        GameInstaller.Install(_world, new GameSetup());
+        // The bot walks the start-up prompts and the menus into the level; the loads after are the game's own.
+        GameInstaller.Install(_world, new GameSetup { Bot = true, BotLevels = 0 });
         _world.Scenes.LoadSceneNow(SceneCatalog.FirstScene);
-        for (int i = 0; i < 600 && !PlayerReady(); i++) _world.Step(Frame);
+        for (int i = 0; i < 6000 && !PlayerReady(); i++) _world.Step(Frame);
         if (!PlayerReady()) throw new InvalidOperationException("The level never came up.");
         _mapScene = _world.Scenes.ActiveScene.Index;
         for (int i = 0; i < 3; i++) Load();
