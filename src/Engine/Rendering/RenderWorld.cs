@@ -26,6 +26,7 @@ public sealed class RenderWorld : IFrameSystem
     public RenderRegistry<Outline> Outlines { get; } = new();
     public RenderRegistry<BlobShadow> Shadows { get; } = new();
     public RenderRegistry<Light> Lights { get; } = new();
+    public ParticleBufferPool ParticleBuffers { get; } = new();
 
     /// <summary>Merged static geometry made by <see cref="StaticBatcher"/>, drawn like any renderer.</summary>
     public List<MeshRenderer> MergedRenderers { get; } = new();
