@@ -7,7 +7,7 @@ namespace Quiverfall.Game.Tests.App;
 public class CommandLineFuzzTests
 {
     private static readonly string[] Options =
-        ["--data-dir", "--headless", "--frames", "--fps", "--bot", "--levels", "--seed", "--screenshot", "--summary", "--scene", "--window", "--shots", "--shot-every", "-h", "--help"];
+        ["--data-dir", "--headless", "--frames", "--fps", "--bot", "--levels", "--seed", "--screenshot", "--summary", "--scene", "--window", "--shots", "--shot-every", "--watch-replay", "-h", "--help"];
 
     private static readonly string[] OddWords =
         ["", " ", "\t", "-", "--", "---", "-1", "0", "1", "60", "2147483647", "2147483648", "-2147483649", "1e3", "0x10", " 5", "5 ", "+7",
@@ -44,6 +44,7 @@ public class CommandLineFuzzTests
             Assert.True(options.Frames is null or >= 1);
             Assert.True(options.FramesPerSecond >= 1);
             Assert.True(options.Levels is null || (options.Levels >= 1 && options.Bot));
+            Assert.True(!options.WatchReplay || options.Bot);
             Assert.False(options.Headless && (options.ScreenshotPath ?? options.ShotsDirectory) is not null);
             Assert.Equal(options.ShotsDirectory is null, options.ShotEvery is null);
             foreach (var path in new[] { options.DataDirectory, options.SummaryPath, options.ScreenshotPath, options.ShotsDirectory })
