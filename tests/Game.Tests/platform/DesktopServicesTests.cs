@@ -13,45 +13,6 @@ namespace Quiverfall.Game.Tests.platform;
 /// <summary>The desktop forms of the outside services over a data folder: services.json, a loopback remote address, the analytics folder.</summary>
 public sealed class DesktopServicesTests
 {
-    private static int FreePort()
-    {
-        var listener = new TcpListener(IPAddress.Loopback, 0);
-        listener.Start();
-        int port = ((IPEndPoint)listener.LocalEndpoint).Port;
-        listener.Stop();
-        return port;
-    }
-
-    /// <summary>Serves one document over http on 127.0.0.1 until disposed.</summary>
-    private sealed class LoopbackServer : IDisposable
-    {
-        private readonly HttpListener _listener = new();
-
-        public LoopbackServer(string body)
-        {
-            Url = $"http://127.0.0.1:{FreePort()}/config/";
-            _listener.Prefixes.Add(Url);
-            _listener.Start();
-            _ = Task.Run(async () =>
-            {
-                while (_listener.IsListening)
-                {
-                    HttpListenerContext context;
-                    try { context = await _listener.GetContextAsync(); }
-                    catch (Exception e) when (e is HttpListenerException or ObjectDisposedException or InvalidOperationException) { return; }
-                    byte[] bytes = Encoding.UTF8.GetBytes(body);
-                    context.Response.ContentType = "application/json";
-                    await context.Response.OutputStream.WriteAsync(bytes);
-                    context.Response.Close();
-                }
-            });
-        }
-
-        public string Url { get; }
-
-        public void Dispose() => _listener.Close();
-    }
-
     /// <summary>The dispatcher the loads report through; a test lands what its awaited workers handed over with <see cref="Land"/>.</summary>
     private readonly MainThreadDispatcher _mainThread = new();
 
@@ -99,7 +60,7 @@ public sealed class DesktopServicesTests
     public async Task AnAddressThatCannotServeGivesEveryDefaultAndOneReport(string address, string problem)
     {
         using var folder = new TempFolder();
-        var (source, problems) = Source(folder, $$"""{"remoteConfig": {"reviewbool": true}, "remoteConfigUrl": "{{address.Replace("{port}", FreePort().ToString())}}"}""");
+        var (source, problems) = Source(folder, $$"""{"remoteConfig": {"reviewbool": true}, "remoteConfigUrl": "{{address.Replace("{port}", LoopbackServer.FreePort().ToString())}}"}""");
         var config = new DesktopRemoteConfig(source, () => true);
 
         config.FetchConfigs(new object(), new object());
