@@ -49,18 +49,29 @@ public sealed record SavedPreferences(string Digest, IReadOnlyDictionary<string,
     }
 
     /// <summary>
-    /// Where this state has lost progress that <paramref name="earlier"/> had: less gold, a lower level, an item
-    /// locked again. Null when nothing went backwards.
+    /// Where this state has lost progress that <paramref name="earlier"/> had: a lower level, an item locked again,
+    /// or less gold with no item bought for it (the shop spends gold only on an item it unlocks). Null when
+    /// nothing went backwards.
     /// </summary>
     public string? WentBackFrom(SavedPreferences earlier)
     {
+        bool bought = UnlockedSince(earlier);
         foreach (var (key, old) in earlier.Ints)
         {
             int now = Ints.TryGetValue(key, out int v) ? v : 0;
-            bool progress = key is "Gold_" or "_Level" or "IniSystemsValues" || IsItemKey(key);
+            bool progress = key is "_Level" or "IniSystemsValues" || IsItemKey(key) || (key == "Gold_" && !bought);
             if (progress && now < old) return $"{key} went from {old} to {now}";
         }
         return null;
+    }
+
+    private bool UnlockedSince(SavedPreferences earlier)
+    {
+        foreach (var (key, now) in Ints)
+        {
+            if (IsItemKey(key) && now > (earlier.Ints.TryGetValue(key, out int old) ? old : 0)) return true;
+        }
+        return false;
     }
 
     /// <summary>An item's unlock key: the list's name followed directly by the variant index ("Bows3").</summary>
