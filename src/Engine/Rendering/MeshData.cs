@@ -4,7 +4,7 @@ namespace Quiverfall.Engine.Rendering;
 
 /// <summary>
 /// A triangle mesh kept on the CPU: positions, normals, vertex colours and 16-bit indices. The backend uploads it
-/// lazily and keeps its GPU handle here; <see cref="MarkChanged"/> makes it upload again.
+/// lazily and keeps its GPU copy in <see cref="GpuResources"/>; <see cref="MarkChanged"/> makes it upload again.
 /// Triangles wind clockwise seen from their front, in the world's left-handed coordinates.
 /// </summary>
 public sealed class MeshData
@@ -51,9 +51,6 @@ public sealed class MeshData
 
     /// <summary>Radius of the sphere around <see cref="BoundsCenter"/> that holds every vertex.</summary>
     public float BoundsRadius { get; private set; }
-
-    /// <summary>The backend's uploaded copy; plain C# never looks inside.</summary>
-    internal object? GpuHandle { get; set; }
 
     public void MarkChanged()
     {

@@ -18,7 +18,7 @@ public sealed unsafe class RaylibRenderBackend : IDrawSystem, IShutdownSystem
 {
     private static readonly Matrix4x4 Mirror = Matrix4x4.CreateScale(1f, 1f, -1f);
     private readonly RenderWorld _render;
-    private readonly List<GpuMesh> _uploaded = new();
+    private readonly GpuResources _gpu;
     private Matrix4x4[] _instances = new Matrix4x4[256];
     private Vector3[] _band = new Vector3[64];
     private bool _loaded;
@@ -27,7 +27,11 @@ public sealed unsafe class RaylibRenderBackend : IDrawSystem, IShutdownSystem
     private ShaderUniforms _litUniforms, _instancedUniforms;
     private int _outlineCenterLoc, _outlineScaleLoc;
 
-    public RaylibRenderBackend(RenderWorld render) => _render = render;
+    public RaylibRenderBackend(RenderWorld render)
+    {
+        _render = render;
+        _gpu = GpuResources.For(render.World);
+    }
 
     public int DrawOrder => 0;
 
@@ -65,8 +69,7 @@ public sealed unsafe class RaylibRenderBackend : IDrawSystem, IShutdownSystem
     public void Shutdown(World world)
     {
         if (!_loaded) return;
-        foreach (var g in _uploaded) Raylib.UnloadMesh(g.Mesh);
-        _uploaded.Clear();
+        _gpu.ReleaseAll();
         Raylib.UnloadShader(_lit);
         Raylib.UnloadShader(_instanced);
         Raylib.UnloadShader(_outline);
@@ -376,15 +379,9 @@ public sealed unsafe class RaylibRenderBackend : IDrawSystem, IShutdownSystem
 
     private Mesh GetGpu(MeshData data)
     {
-        if (data.GpuHandle is GpuMesh gpu)
-        {
-            if (gpu.Version == data.Version) return gpu.Mesh;
-            Raylib.UnloadMesh(gpu.Mesh);
-            _uploaded.Remove(gpu);
-        }
+        if (_gpu.TryGet(data, out GpuMesh gpu) && gpu.Version == data.Version) return gpu.Mesh;
         var uploaded = new GpuMesh(Upload(data), data.Version);
-        data.GpuHandle = uploaded;
-        _uploaded.Add(uploaded);
+        _gpu.Track(data, GpuResourceKind.Mesh, uploaded, static g => Raylib.UnloadMesh(g.Mesh));
         return uploaded.Mesh;
     }
 

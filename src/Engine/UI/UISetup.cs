@@ -11,7 +11,7 @@ public static class UISetup
         var ui = new UISystem();
         world.SetService(ui);
         world.AddSystem(ui, FramePhase.Input, UISystem.Order);
-        if (withBackend) world.AddDrawSystem(new UIRenderer(ui));
+        if (withBackend) world.AddDrawSystem(new UIRenderer(ui, Rendering.GpuResources.For(world)));
         return ui;
     }
 }

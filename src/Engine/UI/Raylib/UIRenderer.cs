@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
+using Quiverfall.Engine.Rendering;
 using Quiverfall.Engine.Scenes;
 using Raylib_cs;
 using EngineColor = Quiverfall.Engine.Rendering.Color;
@@ -16,15 +17,19 @@ public sealed unsafe class UIRenderer : IDrawSystem
     private const int RadialSegments = 64;
 
     private readonly UISystem _ui;
-    private readonly SpriteTextures _textures = new();
+    private readonly SpriteTextures _textures;
+    private readonly GpuResources _gpu;
     private readonly ConditionalWeakTable<Text, TextMeasure> _measures = new();
+    private readonly object _fontKey = new();
     private UIFont? _font;
     private bool _scissorOn;
     private Rect _scissor;
 
-    public UIRenderer(UISystem ui)
+    public UIRenderer(UISystem ui, GpuResources gpu)
     {
         _ui = ui;
+        _gpu = gpu;
+        _textures = new SpriteTextures(gpu);
     }
 
     public int DrawOrder => 100;
@@ -34,7 +39,13 @@ public sealed unsafe class UIRenderer : IDrawSystem
 
     public void Draw(World world)
     {
-        _font ??= UIFont.Load(world.Log, ContentDirectory);
+        // Every scene's texts use the font, so it has no scene to go with: it is pinned until shutdown.
+        if (!_gpu.TryGet(_fontKey, out UIFont font))
+        {
+            font = UIFont.Load(world.Log, ContentDirectory);
+            _gpu.Track(_fontKey, GpuResourceKind.Texture, font, static f => f.Dispose(), pinned: true);
+        }
+        _font = font;
         _ui.Refresh(world);
         int screenHeight = world.Screen.Height;
         var items = _ui.DrawItems;
