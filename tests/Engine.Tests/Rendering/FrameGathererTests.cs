@@ -43,14 +43,52 @@ public class FrameGathererTests
             var r = Place(world, cube, i % 3 == 0 ? wood : stone, new Vector3(i % 50 - 25, 0f, 20f + i / 50), root.Transform);
             r.isStatic = true;
         }
-        var merged = StaticBatcher.Combine(world, root.Transform);
-        // 2000 stone cubes of 24 vertices need a split at 65,535 vertices; 1000 wood cubes fit one mesh.
+        var merged = StaticBatcher.Combine(world, root.Transform, tileSize: float.PositiveInfinity);
+        // One tile for the whole map: 2000 stone cubes of 24 vertices need a split at 65,535 vertices; 1000 wood cubes fit one mesh.
         Assert.Equal(3, merged.Count);
         Assert.All(merged, m => Assert.True(m.mesh!.VertexCount <= MeshData.MaxVertices));
 
         var gatherer = RenderWorld.For(world).Gatherer;
         gatherer.Gather(cam);
         Assert.Equal(3, gatherer.Stats.Opaque);
+    }
+
+    [Theory]
+    [InlineData(0f, 0f)]
+    [InlineData(0f, 180f)]
+    [InlineData(60f, 90f)]
+    [InlineData(-70f, 225f)]
+    public void Static_batches_are_split_into_tiles_so_the_camera_culls_what_it_does_not_see_and_keeps_what_it_does(float x, float yaw)
+    {
+        var world = new World { RethrowExceptions = true };
+        var cam = world.CreateObject("Camera").AddComponent<Camera>();
+        cam.Transform.Position = new Vector3(x, 2f, 0f);
+        cam.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw * MathF.PI / 180f);
+        var root = world.CreateObject("Map");
+        var crate = ProceduralMeshes.Box(2f);
+        var stone = new Material("Stone");
+        var sources = new List<MeshRenderer>();
+        for (int i = -90; i <= 90; i += 6)
+        {
+            for (int k = -90; k <= 90; k += 6) sources.Add(Place(world, crate, stone, new Vector3(i + 0.5f, 0f, k + 0.5f), root.Transform));
+        }
+        foreach (var s in sources) s.isStatic = true;
+        var frustum = new CameraFrustum(cam);
+        var seen = sources.Where(s => { s.GetWorldBounds(out var c, out var r); return frustum.Intersects(c, r); }).ToList();
+
+        var merged = StaticBatcher.Combine(world, root.Transform, tileSize: 16f);
+        var gatherer = RenderWorld.For(world).Gatherer;
+        gatherer.Gather(cam);
+
+        Assert.True(merged.Count > 100, $"{merged.Count} tiles");
+        var drawn = gatherer.Opaque.ToArray();
+        int drawnVertices = drawn.Sum(d => d.Mesh.VertexCount);
+        Assert.InRange(drawnVertices, seen.Count * crate.VertexCount, sources.Count * crate.VertexCount / 2);
+        foreach (var s in seen)
+        {
+            s.GetWorldBounds(out var c, out _);
+            Assert.Contains(drawn, d => Vector3.Clamp(c, d.Mesh.BoundsMin, d.Mesh.BoundsMax) == c);
+        }
     }
 
     [Fact]
