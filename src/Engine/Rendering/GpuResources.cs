@@ -5,10 +5,12 @@ namespace Quiverfall.Engine.Rendering;
 
 /// <summary>
 /// Every object the drawing backends put on the GPU for a world, keyed by the CPU-side object it was made from
-/// (a mesh, a sprite, a component's render target). The users of a GPU object are the live components that name
-/// it through <see cref="IGpuResourceUser"/>, in any scene, templates and survivors included: once a scene has
+/// (a mesh, a sprite, a component's render target). The users of a GPU object are the components that name it
+/// through <see cref="IGpuResourceUser"/> in the loaded scenes and among the survivors of loads: once a scene has
 /// been built, whatever no component names any more (the scene before it unloaded, or its last user went) is
-/// released, and at shutdown everything is. A backend finds its handle here before every draw, so a released one
+/// released, and at shutdown everything is. Templates are never drawn, so they hold nothing on the GPU: a copy's
+/// mesh goes with the last copy and is uploaded again with the next, which keeps the count after a load the same
+/// however many kinds of arrow or effect the last level happened to show. A backend finds its handle here before every draw, so a released one
 /// is made again on its next use and never drawn.
 /// </summary>
 public sealed class GpuResources : ISceneLoadListener, IShutdownSystem
@@ -73,7 +75,6 @@ public sealed class GpuResources : ISceneLoadListener, IShutdownSystem
         _inUse.Clear();
         foreach (var scene in world.Scenes.LoadedScenes) Collect(scene.RootList);
         Collect(world.Scenes.PersistentScene.RootList);
-        Collect(world.Scenes.TemplateScene.RootList);
         _unused.Clear();
         foreach (var (key, entry) in _live)
         {

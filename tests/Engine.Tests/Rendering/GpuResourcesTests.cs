@@ -132,6 +132,8 @@ public class GpuResourcesTests
         var template = world.CreateTemplate("Arrow");
         var arrowMesh = ProceduralMeshes.Box(0.5f);
         template.AddComponent<MeshRenderer>().mesh = arrowMesh;
+        var flying = world.Instantiate(template);
+        var stuck = world.Instantiate(template);
         var lone = ProceduralMeshes.Box(3f);
         var user = world.CreateObject("Lone").AddComponent<MeshRenderer>();
         user.mesh = lone;
@@ -141,6 +143,7 @@ public class GpuResourcesTests
         gpu.Track(font.Key, GpuResourceKind.Texture, font, static h => h.Releases++, pinned: true);
 
         world.DestroyImmediate(user.SceneObject);
+        world.DestroyImmediate(flying);
         world.Scenes.LoadSceneNow(Menu, LoadSceneMode.Additive);
 
         Assert.Equal(1, first.Releases);
@@ -149,6 +152,12 @@ public class GpuResourcesTests
         Assert.Equal(0, font.Releases);
         var again = backend.Use(lone, GpuResourceKind.Mesh);
         Assert.NotSame(first, again);
+
+        // The template is no user: the arrow's mesh goes with its last copy.
+        world.DestroyImmediate(stuck);
+        world.Scenes.LoadSceneNow(Menu, LoadSceneMode.Additive);
+        Assert.Equal(1, arrow.Releases);
+        Assert.Equal(0, font.Releases);
     }
 
     [Fact]
