@@ -6,7 +6,9 @@ namespace Quiverfall.Engine.Rendering;
 /// <summary>
 /// Turns the live renderers into one frame's draw list for a camera: culls by bounding sphere, takes the world
 /// matrices, sorts opaque items by material and mesh (and transparent ones back to front) and groups equal
-/// neighbours into batches. Buffers grow to the largest frame and are reused, so steady frames allocate nothing.
+/// neighbours into batches. Outlined models sort after everything else, from <see cref="OutlinedBatchStart"/> on,
+/// so the backend can draw their hulls before them and let the models cover the hulls inside the silhouette,
+/// drawing each model once. Buffers grow to the largest frame and are reused, so steady frames allocate nothing.
 /// </summary>
 public sealed class FrameGatherer
 {
@@ -18,8 +20,12 @@ public sealed class FrameGatherer
     private DrawItem[] _transparent = new DrawItem[32];
     private DrawBatch[] _batches = new DrawBatch[64];
     private OutlineItem[] _outlines = new OutlineItem[16];
-    private int _opaqueCount, _transparentCount, _batchCount, _outlineCount;
+    private int _opaqueCount, _transparentCount, _batchCount, _outlineCount, _outlinedBatchStart;
+    private int _frame;
     private FrameStats _stats;
+
+    /// <summary>Set in opaque sort keys of outlined models; material ids stay far below it.</summary>
+    private const long OutlinedKey = 1L << 62;
 
     internal FrameGatherer(RenderWorld render) => _render = render;
 
@@ -27,14 +33,19 @@ public sealed class FrameGatherer
     public ReadOnlySpan<DrawItem> Transparent => _transparent.AsSpan(0, _transparentCount);
     public ReadOnlySpan<DrawBatch> Batches => _batches.AsSpan(0, _batchCount);
     public ReadOnlySpan<OutlineItem> Outlines => _outlines.AsSpan(0, _outlineCount);
+
+    /// <summary>The first batch of outlined models; the batches before it are everything else that is opaque.</summary>
+    public int OutlinedBatchStart => _outlinedBatchStart;
     public FrameStats Stats => _stats;
 
     public void Gather(Camera camera)
     {
         _opaqueCount = _transparentCount = _batchCount = _outlineCount = 0;
         _stats = default;
+        _frame++;
         var frustum = new CameraFrustum(camera);
         var eye = camera.Transform.Position;
+        GatherOutlines(frustum);
 
         var meshes = _render.MeshRenderers;
         meshes.Compact();
@@ -65,11 +76,10 @@ public sealed class FrameGatherer
                 var bone = r.bones[p];
                 var mesh = r.partMeshes[p];
                 if (mesh is null || !bone.Exists() || !bone.SceneObject.ActiveInHierarchy) continue;
-                Add(mesh!, r.MaterialForSlot(r.SlotOfPart(p))!, bone.LocalToWorldMatrix, eye);
+                Add(mesh!, r.MaterialForSlot(r.SlotOfPart(p))!, bone.LocalToWorldMatrix, eye, r.OutlinedFrame == _frame);
             }
         }
 
-        GatherOutlines(frustum);
         _render.Lines.Compact();
         _render.Particles.Compact();
         _render.Shadows.Compact();
@@ -94,10 +104,10 @@ public sealed class FrameGatherer
         _stats.Candidates++;
         r.GetWorldBounds(out var center, out var radius);
         if (!frustum.Intersects(center, radius)) { _stats.Culled++; return; }
-        Add(mesh, material, r.Transform.LocalToWorldMatrix, eye);
+        Add(mesh, material, r.Transform.LocalToWorldMatrix, eye, r.OutlinedFrame == _frame);
     }
 
-    private void Add(MeshData mesh, Material material, in Matrix4x4 world, Vector3 eye)
+    private void Add(MeshData mesh, Material material, in Matrix4x4 world, Vector3 eye, bool outlined)
     {
         _stats.Triangles += mesh.TriangleCount;
         if (material.Transparent)
@@ -108,7 +118,7 @@ public sealed class FrameGatherer
             return;
         }
         if (_opaqueCount == _opaque.Length) Array.Resize(ref _opaque, _opaque.Length * 2);
-        _opaque[_opaqueCount++] = new DrawItem { Mesh = mesh, Material = material, World = world, SortKey = ((long)material.Id << 32) | (uint)mesh.Id };
+        _opaque[_opaqueCount++] = new DrawItem { Mesh = mesh, Material = material, World = world, SortKey = (outlined ? OutlinedKey : 0L) | ((long)material.Id << 32) | (uint)mesh.Id };
     }
 
     private void GatherOutlines(in CameraFrustum frustum)
@@ -124,6 +134,7 @@ public sealed class FrameGatherer
             {
                 var r = renderers[k];
                 if (r.IsDestroyed || !r.IsActiveAndEnabled) continue;
+                r.OutlinedFrame = _frame;
                 if (r is MeshRenderer mr && mr.mesh is not null)
                 {
                     mr.GetWorldBounds(out var center, out var radius);
@@ -152,15 +163,18 @@ public sealed class FrameGatherer
     private void BuildBatches()
     {
         int i = 0;
+        _outlinedBatchStart = -1;
         while (i < _opaqueCount)
         {
             int start = i;
             var key = _opaque[i].SortKey;
+            if (_outlinedBatchStart < 0 && (key & OutlinedKey) != 0) _outlinedBatchStart = _batchCount;
             while (i < _opaqueCount && _opaque[i].SortKey == key) i++;
             int count = i - start;
             if (count >= InstancingThreshold) AddBatch(new DrawBatch(start, count, true));
             else for (int k = start; k < i; k++) AddBatch(new DrawBatch(k, 1, false));
         }
+        if (_outlinedBatchStart < 0) _outlinedBatchStart = _batchCount;
     }
 
     private void AddBatch(DrawBatch batch)

@@ -7,7 +7,7 @@ public struct OutlineItem
 {
     public MeshData Mesh;
 
-    /// <summary>The model's own material, to draw it again over the inside of its hull.</summary>
+    /// <summary>The model's own material; the model itself is drawn once, after the hulls, with the opaque batches.</summary>
     public Material? Material;
     public Matrix4x4 World;
     public Color Color;

@@ -53,8 +53,9 @@ public sealed unsafe class RaylibRenderBackend : IDrawSystem, IShutdownSystem
         SetFrameUniforms(camera, settings);
         LastMeshDrawCalls = 0;
 
-        DrawOpaque(gatherer);
-        DrawOutlines(gatherer);
+        DrawOpaque(gatherer, 0, gatherer.OutlinedBatchStart);
+        DrawOutlineHulls(gatherer);
+        DrawOpaque(gatherer, gatherer.OutlinedBatchStart, gatherer.Batches.Length);
         Rlgl.DisableBackfaceCulling();
         if (settings.Shadows) DrawShadows(camera);
         Rlgl.EnableBackfaceCulling();
@@ -132,10 +133,10 @@ public sealed unsafe class RaylibRenderBackend : IDrawSystem, IShutdownSystem
         _instancedUniforms.SetFrame(sunDir, sunColor, settings.AmbientColor, settings.FogColor, fog, eye);
     }
 
-    private void DrawOpaque(FrameGatherer gatherer)
+    private void DrawOpaque(FrameGatherer gatherer, int firstBatch, int endBatch)
     {
         var items = gatherer.Opaque;
-        foreach (var batch in gatherer.Batches)
+        foreach (var batch in gatherer.Batches[firstBatch..endBatch])
         {
             ref readonly var first = ref items[batch.Start];
             var mesh = GetGpu(first.Mesh);
@@ -173,14 +174,16 @@ public sealed unsafe class RaylibRenderBackend : IDrawSystem, IShutdownSystem
         Rlgl.EnableDepthMask();
     }
 
-    private void DrawOutlines(FrameGatherer gatherer)
+    /// <summary>
+    /// The grown hulls of the outlined models, drawn before the models themselves. The back of a hull shows as a
+    /// rim around its model, but also wherever one part's hull pokes out over a neighbouring part; so the hulls write
+    /// no depth and the models, drawn next, cover them inside the silhouette, leaving only the rim outside it.
+    /// </summary>
+    private void DrawOutlineHulls(FrameGatherer gatherer)
     {
         var items = gatherer.Outlines;
         if (items.Length == 0) return;
         Rlgl.DrawRenderBatchActive();
-        // The back of the grown hull shows as a rim around the model, but also wherever one part's hull pokes out
-        // over a neighbouring part. So the hulls write no depth, and the models are drawn again over them: inside
-        // the silhouette the model's own surface wins and only the rim outside it is left.
         Rlgl.DisableDepthMask();
         Rlgl.SetCullFace(0);
         foreach (ref readonly var item in items)
@@ -199,22 +202,7 @@ public sealed unsafe class RaylibRenderBackend : IDrawSystem, IShutdownSystem
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetCullFace(1);
         Rlgl.EnableDepthMask();
-        // The second drawing may come out a hair deeper than the first (the first may have been instanced); a small
-        // pull toward the eye keeps it on top of its own depth without reaching past anything in front.
-        _litUniforms.SetDepthPull(OutlineRedrawDepthPull);
-        foreach (ref readonly var item in items)
-        {
-            if (item.Material is not { Transparent: false } material) continue;
-            _litUniforms.SetSurface(material);
-            SetAlbedo(_litMaterial, material.Color);
-            Raylib.DrawMesh(GetGpu(item.Mesh), _litMaterial, ToRlMatrix(item.World));
-            LastMeshDrawCalls++;
-        }
-        _litUniforms.SetDepthPull(0f);
     }
-
-    /// <summary>Clip-space depth pull of the models drawn again over their hulls, as a fraction of w.</summary>
-    private const float OutlineRedrawDepthPull = 2e-5f;
 
     private void DrawShadows(Camera camera)
     {
@@ -428,7 +416,7 @@ public sealed unsafe class RaylibRenderBackend : IDrawSystem, IShutdownSystem
     private readonly struct ShaderUniforms
     {
         private readonly Shader _shader;
-        private readonly int _emission, _sunDirection, _sunColor, _ambient, _fogColor, _fogRange, _viewPos, _unlit, _depthPull;
+        private readonly int _emission, _sunDirection, _sunColor, _ambient, _fogColor, _fogRange, _viewPos, _unlit;
 
         public ShaderUniforms(Shader shader)
         {
@@ -441,7 +429,6 @@ public sealed unsafe class RaylibRenderBackend : IDrawSystem, IShutdownSystem
             _fogRange = Raylib.GetShaderLocation(shader, "fogRange");
             _viewPos = Raylib.GetShaderLocation(shader, "viewPos");
             _unlit = Raylib.GetShaderLocation(shader, "unlit");
-            _depthPull = Raylib.GetShaderLocation(shader, "depthPull");
         }
 
         public void SetFrame(Vector3 sunDirection, Color sun, Color ambient, Color fog, Vector3 fogRange, Vector3 eye)
@@ -452,11 +439,6 @@ public sealed unsafe class RaylibRenderBackend : IDrawSystem, IShutdownSystem
             Raylib.SetShaderValue(_shader, _fogColor, new Vector3(fog.r, fog.g, fog.b), ShaderUniformDataType.Vec3);
             Raylib.SetShaderValue(_shader, _fogRange, fogRange, ShaderUniformDataType.Vec3);
             Raylib.SetShaderValue(_shader, _viewPos, eye, ShaderUniformDataType.Vec3);
-        }
-
-        public void SetDepthPull(float pull)
-        {
-            if (_depthPull >= 0) Raylib.SetShaderValue(_shader, _depthPull, pull, ShaderUniformDataType.Float);
         }
 
         public void SetSurface(Material material)

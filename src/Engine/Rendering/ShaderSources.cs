@@ -11,7 +11,6 @@ internal static class ShaderSources
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 matNormal;
-        uniform float depthPull;
         out vec3 fragPosition;
         out vec3 fragNormal;
         out vec4 fragColor;
@@ -21,7 +20,6 @@ internal static class ShaderSources
             fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
             fragColor = vertexColor;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
-            gl_Position.z -= depthPull * gl_Position.w;
         }
         """;
 

@@ -91,6 +91,43 @@ public class FrameGathererTests
         }
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(5)]
+    public void Outlined_models_are_drawn_once_after_everything_else_that_is_opaque_so_they_cover_their_hulls(int enemies)
+    {
+        var world = new World { RethrowExceptions = true };
+        var cam = world.CreateObject("Camera").AddComponent<Camera>();
+        var body = ProceduralMeshes.Box();
+        var skin = new Material("Skin");
+        var outlines = new List<Outline>();
+        for (int i = 0; i < enemies; i++)
+        {
+            var enemy = world.CreateObject("Enemy");
+            Place(world, body, skin, new Vector3(i * 1.5f - 3f, 0f, 8f), enemy.Transform);
+            outlines.Add(enemy.AddComponent<Outline>());
+        }
+        // Props of the same mesh and material, and a wall of its own, are not outlined.
+        for (int i = 0; i < 4; i++) Place(world, body, skin, new Vector3(i * 1.5f - 3f, 2f, 8f));
+        Place(world, ProceduralMeshes.Box(3f), new Material("Wall"), new Vector3(0f, 0f, 14f));
+        var gatherer = RenderWorld.For(world).Gatherer;
+
+        gatherer.Gather(cam);
+
+        Assert.Equal(4 + 1 + enemies, gatherer.Stats.Opaque);
+        Assert.Equal(enemies, gatherer.Stats.Outlines);
+        var batches = gatherer.Batches.ToArray();
+        int start = gatherer.OutlinedBatchStart;
+        Assert.Equal(enemies, batches[start..].Sum(b => b.Count));
+        Assert.Equal(5, batches[..start].Sum(b => b.Count));
+        Assert.Equal(enemies >= FrameGatherer.InstancingThreshold, batches[start].Instanced);
+
+        foreach (var o in outlines) o.Enabled = false;
+        gatherer.Gather(cam);
+        Assert.Equal(gatherer.Batches.Length, gatherer.OutlinedBatchStart);
+        Assert.Equal(4 + 1 + enemies, gatherer.Stats.Opaque);
+    }
+
     [Fact]
     public void Outlines_draw_only_while_switched_on()
     {
