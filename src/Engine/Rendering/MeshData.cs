@@ -39,6 +39,12 @@ public sealed class MeshData
     public int VertexCount => Positions.Length;
     public int TriangleCount => Indices.Length / 3;
 
+    /// <summary>
+    /// Corners are shared between flat faces and the normals are not used: the backend shades each face by its own
+    /// slope (see <see cref="FacetedMeshes"/>).
+    /// </summary>
+    public bool Faceted { get; init; }
+
     /// <summary>Stable number for sorting draw calls by mesh.</summary>
     public int Id { get; }
 

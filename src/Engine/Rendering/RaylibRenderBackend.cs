@@ -26,6 +26,7 @@ public sealed unsafe class RaylibRenderBackend : IDrawSystem, IShutdownSystem
     private RlMaterial _litMaterial, _instancedMaterial, _outlineMaterial;
     private ShaderUniforms _litUniforms, _instancedUniforms;
     private int _outlineCenterLoc, _outlineScaleLoc;
+    private bool _litFaceted;
 
     public RaylibRenderBackend(RenderWorld render)
     {
@@ -151,6 +152,7 @@ public sealed unsafe class RaylibRenderBackend : IDrawSystem, IShutdownSystem
             else
             {
                 _litUniforms.SetSurface(first.Material);
+                SetFaceted(first.Mesh.Faceted);
                 SetAlbedo(_litMaterial, first.Material.Color);
                 Raylib.DrawMesh(mesh, _litMaterial, ToRlMatrix(first.World));
             }
@@ -167,6 +169,7 @@ public sealed unsafe class RaylibRenderBackend : IDrawSystem, IShutdownSystem
         foreach (ref readonly var item in items)
         {
             _litUniforms.SetSurface(item.Material);
+            SetFaceted(item.Mesh.Faceted);
             SetAlbedo(_litMaterial, item.Material.Color);
             Raylib.DrawMesh(GetGpu(item.Mesh), _litMaterial, ToRlMatrix(item.World));
             LastMeshDrawCalls++;
@@ -397,6 +400,13 @@ public sealed unsafe class RaylibRenderBackend : IDrawSystem, IShutdownSystem
         return mesh;
     }
 
+    private void SetFaceted(bool faceted)
+    {
+        if (faceted == _litFaceted) return;
+        _litFaceted = faceted;
+        _litUniforms.SetFaceted(faceted);
+    }
+
     private static void SetAlbedo(RlMaterial material, Color color) =>
         material.Maps[(int)MaterialMapIndex.Albedo].Color = ToRl(color);
 
@@ -416,7 +426,7 @@ public sealed unsafe class RaylibRenderBackend : IDrawSystem, IShutdownSystem
     private readonly struct ShaderUniforms
     {
         private readonly Shader _shader;
-        private readonly int _emission, _sunDirection, _sunColor, _ambient, _fogColor, _fogRange, _viewPos, _unlit;
+        private readonly int _emission, _sunDirection, _sunColor, _ambient, _fogColor, _fogRange, _viewPos, _unlit, _faceted;
 
         public ShaderUniforms(Shader shader)
         {
@@ -429,6 +439,7 @@ public sealed unsafe class RaylibRenderBackend : IDrawSystem, IShutdownSystem
             _fogRange = Raylib.GetShaderLocation(shader, "fogRange");
             _viewPos = Raylib.GetShaderLocation(shader, "viewPos");
             _unlit = Raylib.GetShaderLocation(shader, "unlit");
+            _faceted = Raylib.GetShaderLocation(shader, "faceted");
         }
 
         public void SetFrame(Vector3 sunDirection, Color sun, Color ambient, Color fog, Vector3 fogRange, Vector3 eye)
@@ -439,6 +450,11 @@ public sealed unsafe class RaylibRenderBackend : IDrawSystem, IShutdownSystem
             Raylib.SetShaderValue(_shader, _fogColor, new Vector3(fog.r, fog.g, fog.b), ShaderUniformDataType.Vec3);
             Raylib.SetShaderValue(_shader, _fogRange, fogRange, ShaderUniformDataType.Vec3);
             Raylib.SetShaderValue(_shader, _viewPos, eye, ShaderUniformDataType.Vec3);
+        }
+
+        public void SetFaceted(bool faceted)
+        {
+            if (_faceted >= 0) Raylib.SetShaderValue(_shader, _faceted, faceted ? 1f : 0f, ShaderUniformDataType.Float);
         }
 
         public void SetSurface(Material material)

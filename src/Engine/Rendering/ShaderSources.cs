@@ -56,11 +56,24 @@ internal static class ShaderSources
         uniform vec3 fogRange;
         uniform vec3 viewPos;
         uniform float unlit;
+        uniform float faceted;
         out vec4 finalColor;
         void main()
         {
-            vec3 n = normalize(fragNormal);
-            if (!gl_FrontFacing) n = -n;
+            // A faceted mesh shares corners between faces, so its face normal comes from the slope of the face;
+            // turned toward the eye, it is what a flat face's own normal is on the side that shows.
+            vec3 slope = cross(dFdx(fragPosition), dFdy(fragPosition));
+            vec3 n;
+            if (faceted > 0.5)
+            {
+                n = normalize(slope);
+                if (dot(n, viewPos - fragPosition) < 0.0) n = -n;
+            }
+            else
+            {
+                n = normalize(fragNormal);
+                if (!gl_FrontFacing) n = -n;
+            }
             float diffuse = max(dot(n, -sunDirection), 0.0);
             vec4 base = fragColor * colDiffuse;
             vec3 light = mix(ambient + sunColor * diffuse, vec3(1.0), unlit);

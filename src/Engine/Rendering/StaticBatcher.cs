@@ -49,7 +49,7 @@ public static class StaticBatcher
             foreach (var mesh in ProceduralMeshes.Merge(parts, $"{name} {material.Name} {tileX},{tileZ}"))
             {
                 var r = holder.AddComponent<MeshRenderer>();
-                r.mesh = mesh;
+                r.mesh = FacetedMeshes.Weld(mesh) ?? mesh;
                 r.SharedMaterial = material;
                 made.Add(r);
             }

@@ -82,8 +82,8 @@ public class FrameGathererTests
 
         Assert.True(merged.Count > 100, $"{merged.Count} tiles");
         var drawn = gatherer.Opaque.ToArray();
-        int drawnVertices = drawn.Sum(d => d.Mesh.VertexCount);
-        Assert.InRange(drawnVertices, seen.Count * crate.VertexCount, sources.Count * crate.VertexCount / 2);
+        int drawnTriangles = drawn.Sum(d => d.Mesh.TriangleCount);
+        Assert.InRange(drawnTriangles, seen.Count * crate.TriangleCount, sources.Count * crate.TriangleCount / 2);
         foreach (var s in seen)
         {
             s.GetWorldBounds(out var c, out _);
