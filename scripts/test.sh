@@ -4,6 +4,8 @@
 set -uo pipefail
 cd "$(dirname "$0")/.."
 export QUIVERFALL_WITH_XVFB=1
+# Nothing we run pings a host off this machine.
+export QUIVERFALL_PING_TARGET=127.0.0.1
 bash scripts/check-paths.sh || exit 1
 bash scripts/setup.sh || exit 1
 log=$(mktemp)

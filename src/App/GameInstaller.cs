@@ -25,6 +25,8 @@ public static class GameInstaller
         world.SetService(new BotSettings(setup.Bot, setup.BotLevels));
         DesktopTouchControls.Install(world);
         DesktopHaptics.Install(world);
+        // The outside services keep their files in the data folder; without one the game runs without them.
+        if (setup.DataDirectory is { } dataDirectory) DesktopServices.Install(world, dataDirectory);
         GameBot.Install(world);
         RunSummarySources.Register(world);
     }

@@ -51,6 +51,8 @@ public sealed partial class Log : IDisposable
             else if (level == LogLevel.Error) ErrorCount++;
             if (KeepRecent > 0)
             {
+                // Grown once to its full size, so a line logged in steady play never reallocates the list.
+                if (_recent.Capacity < KeepRecent) _recent.Capacity = KeepRecent;
                 if (_recent.Count >= KeepRecent) _recent.RemoveAt(0);
                 _recent.Add(entry);
             }

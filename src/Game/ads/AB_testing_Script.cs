@@ -25,6 +25,7 @@ public sealed class AB_testing_Script : Component
     {
         // A later instance takes over: it carries the values the newest start-up applied.
         I = this;
+        InstanceSlots.For(World).Hold(this);
         SceneObject.DontDestroyOnLoad();
     }
 

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Quiverfall.Engine.Scenes;
 using Quiverfall.Game.Core;
 
@@ -52,14 +53,9 @@ public class AdsManager : Component
         if (SingleInstance.TryGet(remote.AdmobManager, out var admob)) admob.ShowRewardBasedVideo();
     }
 
-    private static bool CanShow(out RemoteValues remote)
+    private static bool CanShow([NotNullWhen(true)] out RemoteValues? remote)
     {
-        if (SingleInstance.TryGet(RemoteValues.Instance, out var found) && !found.ReviewBool && found.IsDeviceValid())
-        {
-            remote = found;
-            return true;
-        }
-        remote = null!;
-        return false;
+        remote = SingleInstance.TryGet(RemoteValues.Instance, out var found) && !found.ReviewBool && found.IsDeviceValid() ? found : null;
+        return remote is not null;
     }
 }

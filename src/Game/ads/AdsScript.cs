@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Quiverfall.Engine.Scenes;
 using Quiverfall.Game.Core;
 
@@ -55,15 +56,11 @@ public sealed class AdsScript : Component
         remote.ShowAppOpen();
     }
 
-    private static bool TryGetRemoteValues(out RemoteValues remote)
+    /// <summary>The gate every request but a banner passes: the remote values exist and the review switch is off.</summary>
+    private static bool TryGetRemoteValues([NotNullWhen(true)] out RemoteValues? remote)
     {
-        if (SingleInstance.TryGet(RemoteValues.Instance, out var found) && !found.ReviewBool)
-        {
-            remote = found;
-            return true;
-        }
-        remote = null!;
-        return false;
+        remote = SingleInstance.TryGet(RemoteValues.Instance, out var found) && !found.ReviewBool ? found : null;
+        return remote is not null;
     }
 
     private static void RestartCooldown()

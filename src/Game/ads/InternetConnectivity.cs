@@ -51,8 +51,10 @@ public sealed class InternetConnectivity : Component
 
     public IEnumerator StartPing(string ip, ProbeCallback action)
     {
-        IPingRequest request = World.GetService<IPing>() is { } pinger ? pinger.Start(ip) : NotSentRequest.Instance;
-        while (!request.isDone && tempTime < timeOut)
+        var pinger = World.GetService<IPing>();
+        IPingRequest request = pinger is not null ? pinger.Start(ip) : NotSentRequest.Instance;
+        // Without a ping facility there is nothing to wait for.
+        while (pinger is not null && !request.isDone && tempTime < timeOut)
         {
             tempTime += World.Time.DeltaTime;
             yield return PollWait;
@@ -72,9 +74,11 @@ public sealed class InternetConnectivity : Component
     }
 
     /// <summary>The ping target: <see cref="PingTargetVariable"/> when it holds an IPv4 address, else <see cref="PingTarget"/>.</summary>
-    public static string Target(Engine.Platform.Log? log)
+    public static string Target(Engine.Platform.Log? log) => Target(Environment.GetEnvironmentVariable(PingTargetVariable), log);
+
+    /// <summary>The ping target for an override text: the text when it is a dotted-decimal IPv4 address, else <see cref="PingTarget"/>.</summary>
+    public static string Target(string? overridden, Engine.Platform.Log? log)
     {
-        string? overridden = Environment.GetEnvironmentVariable(PingTargetVariable);
         if (string.IsNullOrWhiteSpace(overridden)) return PingTarget;
         string text = overridden.Trim();
         if (IPAddress.TryParse(text, out var address) && address.AddressFamily == AddressFamily.InterNetwork && text.Count(c => c == '.') == 3)

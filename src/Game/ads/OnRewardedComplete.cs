@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Quiverfall.Engine.Scenes;
 using Quiverfall.Game.Analytics;
 using Quiverfall.Game.Core;
@@ -72,7 +73,7 @@ public sealed class OnRewardedComplete : Component
         }
     }
 
-    private bool ReceiverExists<T>(T? receiver, VideoType type, [System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out T? found) where T : Component
+    private bool ReceiverExists<T>(T? receiver, VideoType type, [NotNullWhen(true)] out T? found) where T : Component
     {
         if (SingleInstance.TryGet(receiver, out found)) return true;
         World.Log.Debug($"Rewarded video for {type}: no receiver is loaded; the reward is skipped.");

@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Globalization;
 using System.Text;
 using Quiverfall.Engine.Scenes;
 using Quiverfall.Engine.Timing;
@@ -17,7 +16,10 @@ namespace Quiverfall.Game.Ads;
 /// </summary>
 public sealed class RemoteValues : Component
 {
-    /// <summary>Real seconds a service may take to report its start-up before it counts as Failed.</summary>
+    /// <summary>
+    /// Real seconds a service may take to report its start-up before it counts as Failed. Every start-up wait counts
+    /// them on the wall clock as well as the game's real clock, which a headless host steps far faster than real time.
+    /// </summary>
     public const float ServiceTimeLimitSeconds = 10f;
 
     public const string BannerAdsKey = "bannerAds";
@@ -25,10 +27,6 @@ public sealed class RemoteValues : Component
     public const string DeviceCheckKey = "deviceCheck";
     public const string ReviewBoolKey = "reviewbool";
     public const string PingThresholdKey = "pingThresholdForMed";
-    public const string AdTimeKey = "AdTime";
-    public const string AdTypeKey = "AdType";
-    public const string MissionModKey = "Mission_Mod";
-    public const string DirectInGameKey = "DirectInGame";
 
     /// <summary>Memory, in megabytes, at or below which a device counts as too small for adverts.</summary>
     public const int LowMemoryMB = 1024;
@@ -142,8 +140,8 @@ public sealed class RemoteValues : Component
             World.Log.Debug($"Service platform {what} failed: {Describe(e)}");
             yield break;
         }
-        double limit = World.Time.RealTime + ServiceTimeLimitSeconds;
-        while (!task.IsCompleted && World.Time.RealTime < limit) yield return null;
+        var limit = RealTimeLimit.Start(World, ServiceTimeLimitSeconds);
+        while (!task.IsCompleted && !limit.HasPassed) yield return null;
         if (!task.IsCompleted) World.Log.Debug($"Service platform {what} gave no answer within {ServiceTimeLimitSeconds:0} s; going on without it.");
         else if (task.Exception is { } failure) World.Log.Debug($"Service platform {what} failed: {Describe(failure.GetBaseException())}");
     }
@@ -154,48 +152,52 @@ public sealed class RemoteValues : Component
         AllSDKInitialized = InitializationProcess.InProgress;
 
         InitalizeGameAnalytics();
-        yield return AwaitService(() => GameAnalyticsInitialization, s => GameAnalyticsInitialization = s, "GameAnalytics.Initialize");
+        yield return AwaitService(() => GameAnalyticsInitialization, s => GameAnalyticsInitialization = s, nameof(GameAnalyticsInitialization), "GameAnalytics.Initialize");
 
         if (FirebaseManager.Exists()) FirebaseManager.ConfigFireBase();
         else FirebaseInitialized = InitializationProcess.Failed;
-        yield return AwaitService(() => FirebaseInitialized, s => FirebaseInitialized = s, "ConfigFireBase");
+        yield return AwaitService(() => FirebaseInitialized, s => FirebaseInitialized = s, nameof(FirebaseInitialized), "ConfigFireBase");
 
         bool lowMemory = DeviceCheck && World.Application.SystemMemorySize <= LowMemoryMB;
         if (lowMemory || !AdmobManager.Exists()) AdmobIsInitialized = InitializationProcess.Failed;
         else AdmobManager.InitializeAdmob();
-        yield return AwaitService(() => AdmobIsInitialized, s => AdmobIsInitialized = s, "MobileAds.Initialize");
+        yield return AwaitService(() => AdmobIsInitialized, s => AdmobIsInitialized = s, nameof(AdmobIsInitialized), "MobileAds.Initialize");
 
         if (lowMemory) MaxMediationIsInitialized = InitializationProcess.Failed;
         else if (SingleInstance.TryGet(InternetConnectivity._instance, out var probe)) probe.CheckInternetConnection(InitializeAppLovin);
         else if (AdManager.Exists()) AdManager.InitializeMaxMediation();
         else MaxMediationIsInitialized = InitializationProcess.Failed;
-        yield return AwaitService(() => MaxMediationIsInitialized, s => MaxMediationIsInitialized = s, "MaxSdk.InitializeSdk");
+        yield return AwaitService(() => MaxMediationIsInitialized, s => MaxMediationIsInitialized = s, nameof(MaxMediationIsInitialized), "MaxSdk.InitializeSdk");
 
         StartRoutine(StartLoadingAds());
         GAValues = InitializationProcess.InProgress;
         StartRoutine(GAConfigValues());
-        yield return AwaitService(() => GAValues, s => GAValues = s, "GAConfigValues");
+        yield return AwaitService(() => GAValues, s => GAValues = s, nameof(GAValues), "GAConfigValues");
 
         AllSDKInitialized = InitializationProcess.Successfull;
+        World.Log.Debug("Services ready: AllSDKInitialized " + ServiceStatusText.NameOf(AllSDKInitialized));
     }
 
     /// <summary>
     /// Waits, frame by frame, until the status is Successfull or Failed; a service silent for
     /// <see cref="ServiceTimeLimitSeconds"/> real seconds is marked Failed with an error event.
     /// </summary>
-    private IEnumerator AwaitService(Func<InitializationProcess> status, Action<InitializationProcess> set, string operation)
+    private IEnumerator AwaitService(Func<InitializationProcess> status, Action<InitializationProcess> set, string statusName, string operation)
     {
-        double limit = World.Time.RealTime + ServiceTimeLimitSeconds;
-        while (!IsDone(status()))
+        var limit = RealTimeLimit.Start(World, ServiceTimeLimitSeconds);
+        // Like every wait here it first looks in the next frame, so even services that answer at once take a frame each.
+        do
         {
-            if (World.Time.RealTime >= limit)
+            yield return null;
+            if (!IsDone(status()) && limit.HasPassed)
             {
                 set(InitializationProcess.Failed);
                 SendError("Error On " + operation + ": ", $"no start-up result within {ServiceTimeLimitSeconds:0} seconds");
-                yield break;
+                break;
             }
-            yield return null;
         }
+        while (!IsDone(status()));
+        World.Log.Debug("Service start-up: " + statusName + " " + ServiceStatusText.NameOf(status()));
     }
 
     private static bool IsDone(InitializationProcess status) =>
@@ -226,10 +228,15 @@ public sealed class RemoteValues : Component
     public IEnumerator GAConfigValues()
     {
         var sdk = World.GetService<IGameAnalyticsRemoteValues>();
-        sdk?.RequestRemoteConfigsUpdate();
-        bool ready = sdk?.IsRemoteConfigsReady() ?? false;
+        if (sdk is null)
+        {
+            GAValues = InitializationProcess.Failed;
+            yield break;
+        }
+        sdk.RequestRemoteConfigsUpdate();
+        bool ready = sdk.IsRemoteConfigsReady();
         World.Log.Debug("GA Values Config: " + (ready ? "True" : "False"));
-        if (ready && sdk is not null)
+        if (ready)
         {
             ApplyGAValues(sdk);
             yield return null;
@@ -248,63 +255,9 @@ public sealed class RemoteValues : Component
     private void ApplyGAValues(IGameAnalyticsRemoteValues sdk)
     {
         SingleInstance.TryGet(AB_testing_Script.I, out var ab);
-        try
-        {
-            float adTime = float.Parse(sdk.GetRemoteConfigsValueAsString(AdTimeKey, "20"), NumberStyles.Float, CultureInfo.InvariantCulture);
-            if (!float.IsFinite(adTime)) throw new FormatException($"'{adTime}' is not a finite number of seconds.");
-            if (ab is not null)
-            {
-                ab.AdTime = adTime;
-                ab.AdTimeExtra = adTime;
-            }
-        }
-        catch (Exception e) when (e is FormatException or OverflowException)
-        {
-            if (ab is not null)
-            {
-                ab.AdTime = 20f;
-                ab.AdTimeExtra = 20f;
-            }
-            SendError("Error On AdTimeExtra: ", Describe(e));
-        }
-        try
-        {
-            int adType = int.Parse(sdk.GetRemoteConfigsValueAsString(AdTypeKey, "1"), NumberStyles.Integer, CultureInfo.InvariantCulture);
-            if (ab is not null) ab.interstitialScenerio = (InterstitialType)adType;
-            World.Log.Debug("GA Values In Try: " + ServiceStatusText.Number(adType));
-        }
-        catch (Exception e) when (e is FormatException or OverflowException)
-        {
-            if (ab is not null) ab.interstitialScenerio = InterstitialType.Admob_Plus_Mediation_M_Specific;
-            World.Log.Debug("GA Values In Catch: " + ServiceStatusText.ScenarioName(InterstitialType.Admob_Plus_Mediation_M_Specific));
-            SendError("Error On interstitialScenerio: ", Describe(e));
-        }
-        try
-        {
-            int gap = int.Parse(sdk.GetRemoteConfigsValueAsString(MissionModKey, "2"), NumberStyles.Integer, CultureInfo.InvariantCulture);
-            if (ab is not null) ab.mediationLevelGape = gap;
-        }
-        catch (Exception e) when (e is FormatException or OverflowException)
-        {
-            if (ab is not null) ab.mediationLevelGape = 2;
-            SendError("Error On mediationLevelGape: ", Describe(e));
-        }
-        try
-        {
-            int direct = int.Parse(sdk.GetRemoteConfigsValueAsString(DirectInGameKey, "0"), NumberStyles.Integer, CultureInfo.InvariantCulture);
-            if (ab is not null) ab.DirectGameplay = direct != 0;
-        }
-        catch (Exception e) when (e is FormatException or OverflowException)
-        {
-            if (ab is not null) ab.DirectGameplay = false;
-            SendError("Error On DirectGameplay: ", Describe(e));
-        }
+        GARemoteValuesReader.Apply(sdk, ab, World.Log, SendError);
         GAValues = InitializationProcess.Successfull;
-        if (ab is not null)
-        {
-            World.Log.Debug("GA Values: Adtime: " + ServiceStatusText.Number(ab.AdTime) + " AdType: " + ServiceStatusText.ScenarioName(ab.interstitialScenerio)
-                + " Mission_Mod: " + ServiceStatusText.Number(ab.mediationLevelGape) + " DirectGameplay: " + (ab.DirectGameplay ? "True" : "False"));
-        }
+        if (ab is not null) World.Log.Debug(GARemoteValuesReader.Summary(ab));
     }
 
     public void LoadAds() => StartRoutine(StartLoadingAds());
@@ -333,16 +286,17 @@ public sealed class RemoteValues : Component
             : MaxMediationIsInitialized == InitializationProcess.Successfull && AdManager.Exists();
         if (!started) yield break;
         RequestAd(kind);
-        double limit = World.Time.RealTime + ServiceTimeLimitSeconds;
-        while (LoadStatus(kind) == AdCallBack.None)
+        var limit = RealTimeLimit.Start(World, ServiceTimeLimitSeconds);
+        do
         {
-            if (World.Time.RealTime >= limit)
+            yield return null;
+            if (LoadStatus(kind) == AdCallBack.None && limit.HasPassed)
             {
                 World.Log.Debug($"Initial ad loading: {kind} gave no result within {ServiceTimeLimitSeconds:0} s; going on.");
                 yield break;
             }
-            yield return null;
         }
+        while (LoadStatus(kind) == AdCallBack.None);
     }
 
     private AdCallBack LoadStatus(AdToRequest kind) => kind switch

@@ -27,20 +27,22 @@ public class FAnalytics : Component
 
     public void ConfigFireBase()
     {
-        var remote = RemoteValues.Instance;
-        if (remote.Exists()) remote.FirebaseInitialized = InitializationProcess.InProgress;
+        var remote = RemoteValues.Instance.Exists() ? RemoteValues.Instance : null;
+        if (remote is not null) remote.FirebaseInitialized = InitializationProcess.InProgress;
         var sdk = World.GetService<IEventAnalytics>();
         if (sdk is null)
         {
-            if (remote.Exists()) remote.FirebaseInitialized = InitializationProcess.Failed;
-            World.Log.Error(string.Format("Could not resolve all Firebase dependencies: {0}", DependencyStatus.UnavilableMissing));
+            // A world without the outside services (a test, no data folder): nothing to check, and nothing wrong.
+            if (remote is not null) remote.FirebaseInitialized = InitializationProcess.Failed;
+            World.Log.Debug("Event analytics not started: no SDK is installed.");
             return;
         }
         var dispatcher = World.MainThread;
         sdk.CheckAndFixDependencies(status =>
         {
+            // This may run on the SDK's thread: only the one volatile status is written here.
             bool available = status == DependencyStatus.Available;
-            if (remote.Exists()) remote.FirebaseInitialized = available ? InitializationProcess.Successfull : InitializationProcess.Failed;
+            if (remote is not null) remote.FirebaseInitialized = available ? InitializationProcess.Successfull : InitializationProcess.Failed;
             dispatcher.Post(() => DependencyCheckCompleted(sdk, status));
         });
     }

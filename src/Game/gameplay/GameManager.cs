@@ -4,9 +4,12 @@ using Quiverfall.Engine.Platform;
 using Quiverfall.Engine.Rendering;
 using Quiverfall.Engine.Scenes;
 using Quiverfall.Engine.Timing;
+using Quiverfall.Game.Ads;
+using Quiverfall.Game.Analytics;
 using Quiverfall.Game.Audio;
 using Quiverfall.Game.Core;
 using Quiverfall.Game.Data;
+using Quiverfall.Game.Menus;
 
 namespace Quiverfall.Game.Gameplay;
 
@@ -51,20 +54,7 @@ public sealed class GameManager : Component
         // A level left from the pause screen (restart, home) leaves the clock stopped; a new level always starts at normal speed.
         World.Time.TimeScale = 1f;
         SetupAllUiButtons();
-        HideButtonsWaitingForTheAdFacade();
         Invoke(nameof(StartGamePlay), 0f);
-    }
-
-    /// <summary>
-    /// The double-reward and revive buttons work by asking the ad facade for a rewarded video. Until the facade
-    /// is there to ask, a press would do nothing (or leave the lose screen waiting in Revive), so both stay hidden;
-    /// wiring them to the facade is the moment to drop this call.
-    /// </summary>
-    private void HideButtonsWaitingForTheAdFacade()
-    {
-        ref var ui = ref AllGameplayUiRefrences;
-        if (ui.BtnWinClaimNext.Exists()) ui.BtnWinClaimNext.SceneObject.SetActive(false);
-        if (ui.BtnLoseRevive.Exists()) ui.BtnLoseRevive.SceneObject.SetActive(false);
     }
 
     public void SetupAllUiButtons()
@@ -97,7 +87,7 @@ public sealed class GameManager : Component
         if (controller.Exists()) controller.DontTakeDamage = tutorial;
         SetNumberOfArrowsText();
         StartRoutine(StartGamePlayProcess());
-        // The level-start event (AnalyticsManager.SendLevelStart) lands with the analytics facade.
+        if (AnalyticsManager.Instance.Exists()) AnalyticsManager.Instance.SendLevelStart(CurrentLevelNumber());
     }
 
     public IEnumerator StartGamePlayProcess()
@@ -182,7 +172,8 @@ public sealed class GameManager : Component
         SetText(ui.TotalKillsRewardsText, TotalKillsRewards.ToString(CultureInfo.InvariantCulture));
         SetText(ui.TotalHeadShotsText, TotalHeadShots.ToString(CultureInfo.InvariantCulture));
         StartRoutine(WinProcess());
-        // The level-end event (AnalyticsManager.SendLevelEnd, level just won, "won") lands with the analytics facade.
+        // The stored level has already advanced: the level just won is one less.
+        if (AnalyticsManager.Instance.Exists()) AnalyticsManager.Instance.SendLevelEnd(CurrentLevelNumber() - 1, "won");
     }
 
     public IEnumerator WinProcess()
@@ -205,7 +196,7 @@ public sealed class GameManager : Component
             if (chest.Exists()) chest.Enabled = false;
             yield return new WaitForSeconds(0.3f);
         }
-        // The interstitial after a win from level 2 on (AB_testing_Script.ShowNormalAds) lands with the ads.
+        if (CurrentLevelNumber() - 1 >= 2 && AB_testing_Script.I.Exists()) AB_testing_Script.I.ShowNormalAds();
         if (CurrentLevelNumber() == 4)
         {
             yield return new WaitForSeconds(0.75f);
@@ -223,8 +214,10 @@ public sealed class GameManager : Component
         SetActive(ControllerCanves, false);
         SetActive(ui.YouDiedTextObj, Died);
         SetActive(ui.OutOfArrowsTextObj, !Died);
+        if (World.Application.InternetReachability == NetworkReachability.NotReachable && ui.BtnLoseRevive.Exists())
+            ui.BtnLoseRevive.SceneObject.SetActive(false);
         StartRoutine(LoseProcess());
-        // The level-end event (AnalyticsManager.SendLevelEnd, "lose") lands with the analytics facade.
+        if (AnalyticsManager.Instance.Exists()) AnalyticsManager.Instance.SendLevelEnd(CurrentLevelNumber(), "lose");
     }
 
     public IEnumerator LoseProcess()
@@ -235,7 +228,7 @@ public sealed class GameManager : Component
         yield return new WaitForSeconds(1f);
         SetActive(AllGameplayUiRefrences.LoseScreen, true);
         yield return new WaitForSeconds(0.3f);
-        // The interstitial after a loss from level 2 on (AB_testing_Script.ShowNormalAds) lands with the ads.
+        if (CurrentLevelNumber() - 1 >= 1 && AB_testing_Script.I.Exists()) AB_testing_Script.I.ShowNormalAds();
     }
 
     public void OnBtnLoseRevive_Process()
@@ -291,9 +284,10 @@ public sealed class GameManager : Component
         ref var ui = ref AllGameplayUiRefrences;
         if (ui.PauseBtn.Exists()) ui.PauseBtn.SceneObject.SetActive(false);
         SetActive(ui.PauseScreen, false);
-        // MenuManager.IsLoadedFromSplash = true lands with the main menu; AB_testing_Script.ShowAdsmob with the ads.
+        MenuManager.IsLoadedFromSplash = true;
+        if (AB_testing_Script.I.Exists()) AB_testing_Script.I.ShowAdsmob();
         GototMainMenu();
-        // The level-end event (AnalyticsManager.SendLevelEnd, "leave") lands with the analytics facade.
+        if (AnalyticsManager.Instance.Exists()) AnalyticsManager.Instance.SendLevelEnd(CurrentLevelNumber(), "leave");
     }
 
     public void GototMainMenu()
@@ -305,9 +299,7 @@ public sealed class GameManager : Component
     public IEnumerator DelayedMenu()
     {
         yield return new WaitForRealSeconds(3f);
-        if (World.Scenes.IsRegistered((int)SceneNames.MainMenu)) World.Scenes.LoadScene((int)SceneNames.MainMenu);
-        // Until the main menu exists the way out leads straight into the stored level, as the start-up scene does.
-        else if (MissionDataHandler.instance.Exists()) MissionDataHandler.instance.ActivateLevel();
+        World.Scenes.LoadScene((int)SceneNames.MainMenu);
     }
 
     public void OnRestart()
@@ -332,7 +324,7 @@ public sealed class GameManager : Component
 
     public void OnBtnWinClaim()
     {
-        // The double-reward video (AdsScript.ShowRewardedVideo with WinClaimReward, "Win Claim Reward") lands with the ads.
+        if (SingleInstance.TryGet(AdsScript.Instance, out var ads)) ads.ShowRewardedVideo(VideoType.WinClaimReward, "Win Claim Reward");
     }
 
     public void OnBtnWinClaim_Proceess()
@@ -353,7 +345,7 @@ public sealed class GameManager : Component
     public void OnBtnLoseRevive()
     {
         gameplayState = GameplayState.Revive;
-        // The revive video (AdsScript.ShowRewardedVideo with LosePlayerRevive, "Lose Player Revive") lands with the ads.
+        if (SingleInstance.TryGet(AdsScript.Instance, out var ads)) ads.ShowRewardedVideo(VideoType.LosePlayerRevive, "Lose Player Revive");
     }
 
     public void OnRateUsClicked()

@@ -2,7 +2,6 @@ using Quiverfall.App;
 using Quiverfall.Content.Scenes;
 using Quiverfall.Engine.Platform;
 using Quiverfall.Engine.Scenes;
-using Quiverfall.Game.Ads;
 using Quiverfall.Game.Bot;
 using Quiverfall.Game.Core;
 using Quiverfall.Game.Data;
@@ -49,7 +48,7 @@ public sealed class SteadyAllocationTests
             long before = GC.GetAllocatedBytesForCurrentThread();
             world.Step(1f / 60);
             long after = GC.GetAllocatedBytesForCurrentThread();
-            if (!movingBefore || !IsMoving() || ServicesStarting(world))
+            if (!movingBefore || !IsMoving())
             {
                 runLength = 0;
                 continue;
@@ -64,11 +63,6 @@ public sealed class SteadyAllocationTests
         return (allocated, measured, runs);
     }
 
-    // The services' start-up still runs into the first level (the start-up scene does not wait for it yet);
-    // its one-time steps are not steady play.
-    private static bool ServicesStarting(EngineWorld world) =>
-        RemoteValues.Instance.Exists() && ReferenceEquals(RemoteValues.Instance.World, world)
-        && RemoteValues.Instance.AllSDKInitialized is not (InitializationProcess.Successfull or InitializationProcess.Failed);
 
     private static bool IsMoving() => ControllerManager.instance.Exists() && ControllerManager.instance.Moving;
 }

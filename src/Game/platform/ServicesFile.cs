@@ -1,0 +1,143 @@
+using System.Globalization;
+using System.Text.Json;
+
+namespace Quiverfall.Game.Platform;
+
+/// <summary>
+/// Reads the service settings: services.json in the data folder. A missing file means every default; a
+/// malformed file or a field of the wrong type is reported (naming the file and the field) and left at its default.
+/// </summary>
+public static class ServicesFile
+{
+    public const string FileName = "services.json";
+
+    public static ServicesDocument Read(string path, ServiceProblems problems)
+    {
+        string text;
+        try
+        {
+            if (!File.Exists(path)) return ServicesDocument.Empty;
+            text = File.ReadAllText(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            problems.Report($"{Path.GetFileName(path)} could not be read ({e.Message}); every service value takes its default.");
+            return ServicesDocument.Empty;
+        }
+        return Parse(text, Path.GetFileName(path), problems);
+    }
+
+    public static ServicesDocument Parse(string text, string source, ServiceProblems problems)
+    {
+        JsonElement root;
+        try
+        {
+            using var document = JsonDocument.Parse(text, new JsonDocumentOptions { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip });
+            root = document.RootElement.Clone();
+        }
+        catch (JsonException e)
+        {
+            problems.Report($"{source} is not valid JSON ({e.Message}); every service value takes its default.");
+            return ServicesDocument.Empty;
+        }
+        if (root.ValueKind != JsonValueKind.Object)
+        {
+            problems.Report($"{source} should hold a JSON object; every service value takes its default.");
+            return ServicesDocument.Empty;
+        }
+
+        var remote = new Dictionary<string, JsonElement>(StringComparer.Ordinal);
+        if (Section(root, "remoteConfig", source, problems) is { } remoteSection)
+        {
+            foreach (var property in remoteSection.EnumerateObject()) remote[property.Name] = property.Value.Clone();
+        }
+
+        string? url = null;
+        if (root.TryGetProperty("remoteConfigUrl", out var urlElement))
+        {
+            if (urlElement.ValueKind == JsonValueKind.String) url = urlElement.GetString();
+            else if (urlElement.ValueKind != JsonValueKind.Null) problems.Report($"{source}: remoteConfigUrl should be an address or null; it is ignored.");
+        }
+
+        int readyAfterPolls = 1;
+        var gaValues = new Dictionary<string, string>(StringComparer.Ordinal);
+        if (Section(root, "gameAnalyticsRemote", source, problems) is { } gaSection)
+        {
+            if (gaSection.TryGetProperty("readyAfterPolls", out var polls))
+            {
+                if (polls.ValueKind == JsonValueKind.Number && polls.TryGetInt32(out int n) && n >= -1) readyAfterPolls = n <= 0 && n != -1 ? 1 : n;
+                else if (polls.ValueKind != JsonValueKind.Null) problems.Report($"{source}: gameAnalyticsRemote.readyAfterPolls should be a whole number from -1 up; the first poll is used.");
+            }
+            if (gaSection.TryGetProperty("values", out var values))
+            {
+                if (values.ValueKind == JsonValueKind.Object)
+                {
+                    foreach (var property in values.EnumerateObject())
+                    {
+                        switch (property.Value.ValueKind)
+                        {
+                            case JsonValueKind.String: gaValues[property.Name] = property.Value.GetString()!; break;
+                            case JsonValueKind.Number: gaValues[property.Name] = property.Value.GetRawText(); break;
+                            default:
+                                problems.Report($"{source}: gameAnalyticsRemote.values.{property.Name} should be text; its default is used.");
+                                break;
+                        }
+                    }
+                }
+                else if (values.ValueKind != JsonValueKind.Null) problems.Report($"{source}: gameAnalyticsRemote.values should be an object; the defaults are used.");
+            }
+        }
+
+        int? memory = null;
+        if (root.TryGetProperty("systemMemoryMB", out var memoryElement) && memoryElement.ValueKind != JsonValueKind.Null)
+        {
+            if (memoryElement.ValueKind == JsonValueKind.Number && memoryElement.TryGetInt32(out int mb) && mb >= 0) memory = mb;
+            else problems.Report($"{source}: systemMemoryMB should be a whole number of megabytes or null; the OS's figure is used.");
+        }
+
+        bool? online = null;
+        if (root.TryGetProperty("reachability", out var reach) && reach.ValueKind != JsonValueKind.Null)
+        {
+            string? value = reach.ValueKind == JsonValueKind.String ? reach.GetString() : null;
+            if (string.Equals(value, "online", StringComparison.OrdinalIgnoreCase)) online = true;
+            else if (string.Equals(value, "offline", StringComparison.OrdinalIgnoreCase)) online = false;
+            else problems.Report($"{source}: reachability should be \"online\" or \"offline\"; the network interfaces decide.");
+        }
+
+        return new ServicesDocument
+        {
+            RemoteConfig = remote,
+            RemoteConfigUrl = url,
+            ReadyAfterPolls = readyAfterPolls,
+            GameAnalyticsValues = gaValues,
+            SystemMemoryMB = memory,
+            Online = online,
+            Root = root,
+        };
+    }
+
+    /// <summary>A boolean value of the remote configuration, or the default with a report when it is not one.</summary>
+    public static bool GetBool(IReadOnlyDictionary<string, JsonElement> config, string key, bool defaultValue, string source, ServiceProblems problems)
+    {
+        if (!config.TryGetValue(key, out var value)) return defaultValue;
+        if (value.ValueKind is JsonValueKind.True or JsonValueKind.False) return value.GetBoolean();
+        problems.Report($"{source}: remoteConfig.{key} should be true or false; its default ({(defaultValue ? "true" : "false")}) is used.");
+        return defaultValue;
+    }
+
+    public static int GetInt(IReadOnlyDictionary<string, JsonElement> config, string key, int defaultValue, string source, ServiceProblems problems)
+    {
+        if (!config.TryGetValue(key, out var value)) return defaultValue;
+        if (value.ValueKind == JsonValueKind.Number && value.TryGetInt32(out int n)) return n;
+        problems.Report($"{source}: remoteConfig.{key} should be a whole number; its default ({defaultValue.ToString(CultureInfo.InvariantCulture)}) is used.");
+        return defaultValue;
+    }
+
+    private static JsonElement? Section(JsonElement root, string name, string source, ServiceProblems problems)
+    {
+        if (!root.TryGetProperty(name, out var section) || section.ValueKind == JsonValueKind.Null) return null;
+        if (section.ValueKind == JsonValueKind.Object) return section;
+        problems.Report($"{source}: {name} should be an object; its defaults are used.");
+        return null;
+    }
+}
