@@ -20,6 +20,8 @@ public sealed class FrameGatherer
     private DrawItem[] _transparent = new DrawItem[32];
     private DrawBatch[] _batches = new DrawBatch[64];
     private OutlineItem[] _outlines = new OutlineItem[16];
+    private DrawBatch[] _outlineBatches = new DrawBatch[16];
+    private int _outlineBatchCount;
     private int _opaqueCount, _transparentCount, _batchCount, _outlineCount, _outlinedBatchStart;
     private int _frame;
     private FrameStats _stats;
@@ -34,13 +36,16 @@ public sealed class FrameGatherer
     public ReadOnlySpan<DrawBatch> Batches => _batches.AsSpan(0, _batchCount);
     public ReadOnlySpan<OutlineItem> Outlines => _outlines.AsSpan(0, _outlineCount);
 
+    /// <summary>Runs of <see cref="Outlines"/> with the same hull; drawn instanced when long enough.</summary>
+    public ReadOnlySpan<DrawBatch> OutlineBatches => _outlineBatches.AsSpan(0, _outlineBatchCount);
+
     /// <summary>The first batch of outlined models; the batches before it are everything else that is opaque.</summary>
     public int OutlinedBatchStart => _outlinedBatchStart;
     public FrameStats Stats => _stats;
 
     public void Gather(Camera camera)
     {
-        _opaqueCount = _transparentCount = _batchCount = _outlineCount = 0;
+        _opaqueCount = _transparentCount = _batchCount = _outlineCount = _outlineBatchCount = 0;
         _stats = default;
         _frame++;
         var frustum = new CameraFrustum(camera);
@@ -90,10 +95,12 @@ public sealed class FrameGatherer
         _opaque.AsSpan(0, _opaqueCount).Sort(BySortKey);
         _transparent.AsSpan(0, _transparentCount).Sort(BySortKey);
         BuildBatches();
+        BuildOutlineBatches();
         _stats.Opaque = _opaqueCount;
         _stats.Transparent = _transparentCount;
         _stats.Batches = _batchCount;
         _stats.Outlines = _outlineCount;
+        _stats.OutlineBatches = _outlineBatchCount;
     }
 
     private void AddMeshRenderer(MeshRenderer r, in CameraFrustum frustum, Vector3 eye)
@@ -157,7 +164,28 @@ public sealed class FrameGatherer
     private void AddOutline(MeshData mesh, Material? material, in Matrix4x4 world, Outline o)
     {
         if (_outlineCount == _outlines.Length) Array.Resize(ref _outlines, _outlines.Length * 2);
-        _outlines[_outlineCount++] = new OutlineItem { Mesh = mesh, Material = material, World = world, Color = o.outlineColor, Width = o.outlineWidth };
+        float scale = new Vector3(world.M11, world.M12, world.M13).Length();
+        float radius = MathF.Max(mesh.BoundsRadius * MathF.Max(scale, 1e-4f), 1e-4f);
+        _outlines[_outlineCount++] = new OutlineItem
+        {
+            Mesh = mesh, Material = material, World = world, Color = o.outlineColor, Width = o.outlineWidth,
+            Grow = 1f + o.outlineWidth / radius, SortKey = mesh.Id,
+        };
+    }
+
+    private void BuildOutlineBatches()
+    {
+        _outlines.AsSpan(0, _outlineCount).Sort(ByOutlineKey);
+        int i = 0;
+        while (i < _outlineCount)
+        {
+            int start = i;
+            while (i < _outlineCount && _outlines[i].SameHullAs(_outlines[start])) i++;
+            int count = i - start;
+            if (_outlineBatchCount + count > _outlineBatches.Length) Array.Resize(ref _outlineBatches, Math.Max(_outlineBatches.Length * 2, _outlineBatchCount + count));
+            if (count >= InstancingThreshold) _outlineBatches[_outlineBatchCount++] = new DrawBatch(start, count, true);
+            else for (int k = start; k < i; k++) _outlineBatches[_outlineBatchCount++] = new DrawBatch(k, 1, false);
+        }
     }
 
     private void BuildBatches()
@@ -186,4 +214,5 @@ public sealed class FrameGatherer
 
     // One delegate for every frame: a comparer object would be wrapped in a fresh delegate by each sort.
     private static readonly Comparison<DrawItem> BySortKey = static (x, y) => x.SortKey.CompareTo(y.SortKey);
+    private static readonly Comparison<OutlineItem> ByOutlineKey = static (x, y) => x.SortKey.CompareTo(y.SortKey);
 }

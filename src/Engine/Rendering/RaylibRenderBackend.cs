@@ -22,10 +22,10 @@ public sealed unsafe class RaylibRenderBackend : IDrawSystem, IShutdownSystem
     private Matrix4x4[] _instances = new Matrix4x4[256];
     private Vector3[] _band = new Vector3[64];
     private bool _loaded;
-    private Shader _lit, _instanced, _outline;
-    private RlMaterial _litMaterial, _instancedMaterial, _outlineMaterial;
+    private Shader _lit, _instanced, _outline, _instancedOutline;
+    private RlMaterial _litMaterial, _instancedMaterial, _outlineMaterial, _instancedOutlineMaterial;
     private ShaderUniforms _litUniforms, _instancedUniforms;
-    private int _outlineCenterLoc, _outlineScaleLoc;
+    private int _outlineCenterLoc, _outlineScaleLoc, _instancedOutlineCenterLoc, _instancedOutlineScaleLoc;
     private bool _litFaceted;
 
     public RaylibRenderBackend(RenderWorld render)
@@ -75,6 +75,7 @@ public sealed unsafe class RaylibRenderBackend : IDrawSystem, IShutdownSystem
         Raylib.UnloadShader(_lit);
         Raylib.UnloadShader(_instanced);
         Raylib.UnloadShader(_outline);
+        Raylib.UnloadShader(_instancedOutline);
         _loaded = false;
     }
 
@@ -95,6 +96,12 @@ public sealed unsafe class RaylibRenderBackend : IDrawSystem, IShutdownSystem
         _instancedMaterial.Shader = _instanced;
         _outlineMaterial = Raylib.LoadMaterialDefault();
         _outlineMaterial.Shader = _outline;
+        _instancedOutline = Raylib.LoadShaderFromMemory(ShaderSources.InstancedOutlineVertex, ShaderSources.OutlineFragment);
+        _instancedOutline.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(_instancedOutline, "instanceTransform");
+        _instancedOutlineCenterLoc = Raylib.GetShaderLocation(_instancedOutline, "outlineCenter");
+        _instancedOutlineScaleLoc = Raylib.GetShaderLocation(_instancedOutline, "outlineScale");
+        _instancedOutlineMaterial = Raylib.LoadMaterialDefault();
+        _instancedOutlineMaterial.Shader = _instancedOutline;
         _loaded = true;
     }
 
@@ -189,22 +196,35 @@ public sealed unsafe class RaylibRenderBackend : IDrawSystem, IShutdownSystem
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
         Rlgl.SetCullFace(0);
-        foreach (ref readonly var item in items)
+        foreach (var batch in gatherer.OutlineBatches)
         {
-            var mesh = item.Mesh;
-            float scale = new Vector3(item.World.M11, item.World.M12, item.World.M13).Length();
-            float radius = MathF.Max(mesh.BoundsRadius * MathF.Max(scale, 1e-4f), 1e-4f);
-            var center = mesh.BoundsCenter;
-            float grow = 1f + item.Width / radius;
-            Raylib.SetShaderValue(_outline, _outlineCenterLoc, center, ShaderUniformDataType.Vec3);
-            Raylib.SetShaderValue(_outline, _outlineScaleLoc, grow, ShaderUniformDataType.Float);
-            SetAlbedo(_outlineMaterial, item.Color);
-            Raylib.DrawMesh(GetGpu(mesh), _outlineMaterial, ToRlMatrix(item.World));
+            ref readonly var first = ref items[batch.Start];
+            var mesh = GetGpu(first.Mesh);
+            if (batch.Instanced)
+            {
+                if (_instances.Length < batch.Count) Array.Resize(ref _instances, Math.Max(batch.Count, _instances.Length * 2));
+                for (int i = 0; i < batch.Count; i++) _instances[i] = ToRlMatrix(items[batch.Start + i].World);
+                SetHull(_instancedOutline, _instancedOutlineCenterLoc, _instancedOutlineScaleLoc, first);
+                SetAlbedo(_instancedOutlineMaterial, first.Color);
+                Raylib.DrawMeshInstanced(mesh, _instancedOutlineMaterial, _instances, batch.Count);
+            }
+            else
+            {
+                SetHull(_outline, _outlineCenterLoc, _outlineScaleLoc, first);
+                SetAlbedo(_outlineMaterial, first.Color);
+                Raylib.DrawMesh(mesh, _outlineMaterial, ToRlMatrix(first.World));
+            }
             LastMeshDrawCalls++;
         }
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetCullFace(1);
         Rlgl.EnableDepthMask();
+    }
+
+    private static void SetHull(Shader shader, int centerLoc, int scaleLoc, in OutlineItem item)
+    {
+        Raylib.SetShaderValue(shader, centerLoc, item.Mesh.BoundsCenter, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(shader, scaleLoc, item.Grow, ShaderUniformDataType.Float);
     }
 
     private void DrawShadows(Camera camera)

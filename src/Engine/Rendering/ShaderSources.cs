@@ -97,6 +97,20 @@ internal static class ShaderSources
         }
         """;
 
+    public const string InstancedOutlineVertex = """
+        #version 330
+        layout(location = 0) in vec3 vertexPosition;
+        layout(location = 10) in mat4 instanceTransform;
+        uniform mat4 mvp;
+        uniform vec3 outlineCenter;
+        uniform float outlineScale;
+        void main()
+        {
+            vec3 grown = outlineCenter + (vertexPosition - outlineCenter) * outlineScale;
+            gl_Position = mvp * instanceTransform * vec4(grown, 1.0);
+        }
+        """;
+
     public const string OutlineFragment = """
         #version 330
         uniform vec4 colDiffuse;

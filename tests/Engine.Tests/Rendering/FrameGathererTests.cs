@@ -94,7 +94,7 @@ public class FrameGathererTests
     [Theory]
     [InlineData(1)]
     [InlineData(5)]
-    public void Outlined_models_are_drawn_once_after_everything_else_that_is_opaque_so_they_cover_their_hulls(int enemies)
+    public void Outlined_models_are_drawn_once_after_everything_else_that_is_opaque_so_they_cover_their_hulls_and_repeated_hulls_are_instanced(int enemies)
     {
         var world = new World { RethrowExceptions = true };
         var cam = world.CreateObject("Camera").AddComponent<Camera>();
@@ -121,6 +121,11 @@ public class FrameGathererTests
         Assert.Equal(enemies, batches[start..].Sum(b => b.Count));
         Assert.Equal(5, batches[..start].Sum(b => b.Count));
         Assert.Equal(enemies >= FrameGatherer.InstancingThreshold, batches[start].Instanced);
+        // The hulls of a part repeated on every figure go in one instanced call too.
+        var hulls = gatherer.OutlineBatches.ToArray();
+        Assert.Equal(enemies >= FrameGatherer.InstancingThreshold ? 1 : enemies, hulls.Length);
+        Assert.Equal(enemies, hulls.Sum(b => b.Count));
+        Assert.Equal(enemies >= FrameGatherer.InstancingThreshold, hulls[0].Instanced);
 
         foreach (var o in outlines) o.Enabled = false;
         gatherer.Gather(cam);
