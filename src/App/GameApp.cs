@@ -40,11 +40,13 @@ public static class GameApp
                 Frames = options.Frames,
                 FramesPerSecond = options.FramesPerSecond,
                 ScreenshotPath = options.ScreenshotPath,
+                ShotsDirectory = options.ShotsDirectory,
+                ShotEvery = options.ShotEvery ?? 0,
                 WindowWidth = window.Width,
                 WindowHeight = window.Height,
                 Fullscreen = window.Fullscreen,
                 // A screenshot of frame N should show the same moment on every run, however fast the machine draws.
-                FixedStep = options.ScreenshotPath is not null,
+                FixedStep = options.ScreenshotPath is not null || options.ShotsDirectory is not null,
             });
         }
         catch (Exception e)
