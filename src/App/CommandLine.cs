@@ -8,7 +8,8 @@ public static class CommandLine
 {
     public const string Usage =
         "usage: quiverfall [--data-dir DIR] [--headless] [--frames N] [--fps N] [--bot] [--levels N] [--seed N]\n" +
-        "                  [--screenshot FILE] [--shots DIR --shot-every N] [--summary FILE] [--scene INDEX] [--window WxH]";
+        "                  [--screenshot FILE] [--shots DIR --shot-every N] [--summary FILE] [--scene INDEX] [--window WxH]\n" +
+        "                  [--watch-replay]";
 
     public static AppOptions Parse(IReadOnlyList<string> args)
     {
@@ -24,6 +25,7 @@ public static class CommandLine
                 case "--fps": options = options with { FramesPerSecond = Count(args, ref i, min: 1) }; break;
                 case "--bot": options = options with { Bot = true }; break;
                 case "--levels": options = options with { Levels = Count(args, ref i, min: 1) }; break;
+                case "--watch-replay": options = options with { WatchReplay = true }; break;
                 case "--seed": options = options with { Seed = Integer(args, ref i) }; break;
                 case "--screenshot": options = options with { ScreenshotPath = Value(args, ref i) }; break;
                 case "--shots": options = options with { ShotsDirectory = Value(args, ref i) }; break;
@@ -39,6 +41,7 @@ public static class CommandLine
             }
         }
         if (options.Levels is not null && !options.Bot) throw new CommandLineException("--levels needs --bot");
+        if (options.WatchReplay && !options.Bot) throw new CommandLineException("--watch-replay needs --bot");
         if (options.ScreenshotPath is not null && options.Headless) throw new CommandLineException("--screenshot needs a window; leave out --headless");
         if (options.ShotsDirectory is not null && options.Headless) throw new CommandLineException("--shots needs a window; leave out --headless");
         if (options.ShotsDirectory is not null && options.ShotEvery is null) throw new CommandLineException("--shots needs --shot-every");
@@ -50,6 +53,8 @@ public static class CommandLine
     {
         string name = args[i];
         if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal)) throw new CommandLineException($"{name} needs a value");
+        // An empty value (an unset shell variable, say) must not quietly mean the default: for --data-dir that is the player's own save.
+        if (string.IsNullOrWhiteSpace(args[i + 1])) throw new CommandLineException($"{name} needs a value, not an empty one");
         return args[++i];
     }
 

@@ -13,6 +13,7 @@ using Quiverfall.Engine.UI;
 using Quiverfall.Game.Actors;
 using Quiverfall.Game.Gameplay;
 using Quiverfall.Game.Menus;
+using Quiverfall.Game.Options;
 
 namespace Quiverfall.Content.Scenes;
 
@@ -157,10 +158,26 @@ public static class PlayerLoadoutBuilder
         slowMoEnder.DelayToCheck = slowClip.Length + 0.05f;
         slowMo.SetActive(false);
         checker.SlowMoAudioObject = slowMo;
+        managers.AddComponent<KillCamSkip>();
+        var colours = managers.AddComponent<AimLineColors>();
+        colours.Line = lazer;
+        colours.Crosshair = crosshair;
     }
 
-    /// <summary>The fired arrow of one model: a kinematic trigger on the arrows' layer, flying from its nock.</summary>
+    /// <summary>The fired arrow of one model: a kinematic trigger on the arrows' layer, flying from its nock; one template per world.</summary>
     public static ArrowScript FlyingArrow(World world, ArrowModel model)
+    {
+        var cache = world.GetService<FlyingArrowTemplates>();
+        if (cache is null)
+        {
+            cache = new FlyingArrowTemplates();
+            world.SetService(cache);
+        }
+        if (cache.ByModel.TryGetValue(model.Name, out var made) && made.Exists()) return made;
+        return cache.ByModel[model.Name] = BuildFlyingArrow(world, model);
+    }
+
+    private static ArrowScript BuildFlyingArrow(World world, ArrowModel model)
     {
         var root = world.CreateTemplate("Flying " + model.Name);
         root.Layer = CombatLayers.Arrows;

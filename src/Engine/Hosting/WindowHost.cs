@@ -1,3 +1,4 @@
+using ScreenCapture = Quiverfall.Engine.Rendering.ScreenCapture;
 using Quiverfall.Engine.Scenes;
 using Raylib_cs;
 
@@ -5,7 +6,8 @@ namespace Quiverfall.Engine.Hosting;
 
 /// <summary>
 /// A resizable native window: F11 toggles fullscreen (at the screen's size, and back to the size chosen for the window),
-/// losing focus pauses the game, closing the window quits. Size and fullscreen changes the game asks for through
+/// a screenshot asked for through the world's screen capture service is taken once the frame is drawn, losing focus
+/// pauses the game, closing the window quits. Size and fullscreen changes the game asks for through
 /// <see cref="Platform.ScreenInfo"/> are applied before the next frame.
 /// Each frame steps the world with the real frame time and draws it through the world's draw systems.
 /// </summary>
@@ -60,6 +62,7 @@ public sealed class WindowHost : IHost
             Raylib.BeginDrawing();
             Raylib.ClearBackground(Color.Black);
             world.Draw();
+            world.GetService<ScreenCapture>()?.TakePending(path => SaveScreenshot(world, path));
             frameNumber++;
             if (options.ShotsDirectory is { } shots && options.ShotEvery > 0 && frameNumber % options.ShotEvery == 0)
                 SaveScreenshot(world, Path.Combine(shots, ShotName(frameNumber)));
@@ -103,7 +106,7 @@ public sealed class WindowHost : IHost
     /// <summary>Zero-padded so the frames of a run sort in order as plain file names.</summary>
     public static string ShotName(int frameNumber) => $"frame-{frameNumber:D6}.png";
 
-    private static void SaveScreenshot(World world, string path)
+    private static bool SaveScreenshot(World world, string path)
     {
         Rlgl.DrawRenderBatchActive();
         var full = Path.GetFullPath(path);
@@ -113,5 +116,6 @@ public sealed class WindowHost : IHost
         Raylib.UnloadImage(image);
         if (ok) world.Log.Debug($"Screenshot saved to {full}");
         else world.Log.Warning($"Screenshot could not be saved to {full}");
+        return ok;
     }
 }

@@ -19,7 +19,9 @@ public static class StaticBatcher
     /// Merges every active static renderer under <paramref name="root"/>, each into the tile its bounds' centre lies
     /// in; returns the merged renderers made.
     /// </summary>
-    public static IReadOnlyList<MeshRenderer> Combine(World world, Transform root, string name = "Static Batch", float tileSize = DefaultTileSize)
+    /// <param name="reuseAcrossLoads">Scenery built the same on every load: the world keeps the merge under
+    /// <paramref name="name"/> and hands it out again while the parts are unchanged.</param>
+    public static IReadOnlyList<MeshRenderer> Combine(World world, Transform root, string name = "Static Batch", bool reuseAcrossLoads = false, float tileSize = DefaultTileSize)
     {
         var found = new List<MeshRenderer>();
         root.SceneObject.GetComponentsInChildren(found);
@@ -43,16 +45,31 @@ public static class StaticBatcher
         holder.Transform.LocalScale = Vector3.One;
         // The holder sits at the world origin: merged vertices are in world space.
         holder.Transform.SetParent(null, keepWorldPlacement: true);
-        var render = RenderWorld.For(world);
-        foreach (var ((material, tileX, tileZ), parts) in groups)
+        var partLists = new List<List<(MeshData, Matrix4x4, Color)>>(groups.Values);
+        var cache = reuseAcrossLoads ? StaticBatchCache.For(world) : null;
+        var merged = cache?.Find(name, partLists);
+        if (merged is null)
         {
-            foreach (var mesh in ProceduralMeshes.Merge(parts, $"{name} {material.Name} {tileX},{tileZ}"))
+            merged = new List<List<MeshData>>(groups.Count);
+            foreach (var ((material, tileX, tileZ), parts) in groups)
+            {
+                var meshes = ProceduralMeshes.Merge(parts, $"{name} {material.Name} {tileX},{tileZ}");
+                for (int i = 0; i < meshes.Count; i++) meshes[i] = FacetedMeshes.Weld(meshes[i]) ?? meshes[i];
+                merged.Add(meshes);
+            }
+            cache?.Keep(name, partLists, merged);
+        }
+        int group = 0;
+        foreach (var (material, _, _) in groups.Keys)
+        {
+            foreach (var mesh in merged[group])
             {
                 var r = holder.AddComponent<MeshRenderer>();
-                r.mesh = FacetedMeshes.Weld(mesh) ?? mesh;
+                r.mesh = mesh;
                 r.SharedMaterial = material;
                 made.Add(r);
             }
+            group++;
         }
         foreach (var s in sources) s.IsMergedIntoBatch = true;
         return made;

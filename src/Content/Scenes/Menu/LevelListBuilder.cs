@@ -39,6 +39,8 @@ public static class LevelListBuilder
         scroll.Content = content;
         scroll.Horizontal = false;
         scroll.MovementType = ScrollMovementType.Elastic;
+        // The keys look through the list as the wheel does.
+        view.SceneObject.AddComponent<ScrollViewFocus>();
 
         var script = card.Parent!.SceneObject.AddComponent<LevelSelectionScript>();
         script.levelButton = Template(world);
@@ -52,6 +54,18 @@ public static class LevelListBuilder
     }
 
     private static LevelButton Template(World world)
+    {
+        var cache = world.GetService<LevelButtonTemplate>();
+        if (cache is null)
+        {
+            cache = new LevelButtonTemplate();
+            world.SetService(cache);
+        }
+        if (cache.Button is { } made && made.Exists()) return made;
+        return cache.Button = BuildTemplate(world);
+    }
+
+    private static LevelButton BuildTemplate(World world)
     {
         var root = world.CreateTemplate("LevelButton");
         RectTransform.Of(root).SetSize(CellSize);
