@@ -61,7 +61,8 @@ public sealed class RemoteValues : Component
 
     protected override void Awake()
     {
-        SingleInstance.Claim(ref Instance, this);
+        // The showing flag is static: a new hub starts with no advert on screen, whatever an earlier run left.
+        if (SingleInstance.Claim(ref Instance, this)) IsAdShowing = false;
         _remoteConfig = World.GetService<IRemoteConfig>();
         var dispatcher = World.MainThread;
         // The service may report from its own thread; the values are applied on the main thread.

@@ -49,8 +49,8 @@ public sealed class AnalyticsBotRunTests
         using var folder = new TempFolder();
         var events = Play(folder, level: 2, BotPlan.Win, storedAfter: 3);
 
-        // Past the cooldown, the win of level 2 asks for an interstitial; this build's networks find none to show.
-        Assert.Equal(["level_start {\"level\":2}", "level_finish {\"level\":2,\"result\":\"won\"}", "ads_intersitial {\"admob\":\"Call\"}"],
+        // Past the cooldown, the win of level 2 asks for an interstitial: the mediation shows its house advert, which the bot closes.
+        Assert.Equal(["level_start {\"level\":2}", "level_finish {\"level\":2,\"result\":\"won\"}", "ads_intersitial {\"mediation\":\"Call\"}", "ads_intersitial {\"mediation\":\"Impression\"}"],
             events.Select(Describe));
     }
 
@@ -60,7 +60,7 @@ public sealed class AnalyticsBotRunTests
         using var folder = new TempFolder();
         var events = Play(folder, level: 2, BotPlan.MissAlways, storedAfter: 2);
 
-        Assert.Equal(["level_start {\"level\":2}", "level_finish {\"level\":2,\"result\":\"lose\"}", "ads_intersitial {\"admob\":\"Call\"}"],
+        Assert.Equal(["level_start {\"level\":2}", "level_finish {\"level\":2,\"result\":\"lose\"}", "ads_intersitial {\"mediation\":\"Call\"}", "ads_intersitial {\"mediation\":\"Impression\"}"],
             events.Select(Describe));
     }
 }

@@ -1,0 +1,79 @@
+using Quiverfall.Engine.Scenes;
+
+namespace Quiverfall.Game.Platform;
+
+/// <summary>
+/// What serves both house networks: it answers every load after its unit's latency (real seconds of the game's
+/// clock, so a suspended game stops them too) with a fill drawn from the game's seeded random, and it owns the
+/// window's advert views. Load results come from a worker thread, as the phone SDKs' may; the server waits for that
+/// report, so its hand-over to the main thread lands in the same frame on every run.
+/// </summary>
+public sealed class HouseAdServer : IFrameSystem
+{
+    public const string NetworkName = "House";
+
+    private readonly World _world;
+    private readonly List<PendingLoad> _loads = new();
+    private readonly List<PendingLoad> _due = new();
+
+    public HouseAdServer(World world, AdSettings settings)
+    {
+        _world = world;
+        Settings = settings;
+        Overlay = new HouseAdOverlay(world);
+        Banners = new HouseBanners(world);
+    }
+
+    public AdSettings Settings { get; }
+    public HouseAdOverlay Overlay { get; }
+    public HouseBanners Banners { get; }
+
+    /// <summary>Loads waiting for their latency to pass.</summary>
+    public int PendingLoads => _loads.Count;
+
+    public static HouseAdServer Install(World world, AdSettings settings)
+    {
+        var server = new HouseAdServer(world, settings);
+        world.SetService(server);
+        world.AddSystem(server, FramePhase.EndOfFrame, 50);
+        world.AddSystem(server.Overlay, FramePhase.WhileSuspended);
+        return server;
+    }
+
+    /// <summary>
+    /// Starts a load of <paramref name="adUnitId"/>: <paramref name="report"/> gets whether it filled, on a worker
+    /// thread, and then <paramref name="then"/> on the main thread.
+    /// </summary>
+    public void Load(string adUnitId, Action<bool> report, Action<bool>? then = null)
+    {
+        var unit = Settings.For(adUnitId);
+        _loads.Add(new PendingLoad(_world.Time.RealTime + unit.LatencySeconds, unit.FillRate, report, then));
+    }
+
+    /// <summary>A draw from the game's seeded random, in [0, 1).</summary>
+    public float Draw() => _world.Random.Value;
+
+    public void RunPhase(World world, FramePhase phase)
+    {
+        if (_loads.Count == 0) return;
+        double now = world.Time.RealTime + 1e-9;
+        for (int i = 0; i < _loads.Count; i++)
+        {
+            if (_loads[i].Due <= now) _due.Add(_loads[i]);
+        }
+        if (_due.Count == 0) return;
+        _loads.RemoveAll(l => l.Due <= now);
+        foreach (var load in _due)
+        {
+            bool filled = world.Random.Value < load.FillRate;
+            FromWorker(() => load.Report(filled));
+            load.Then?.Invoke(filled);
+        }
+        _due.Clear();
+    }
+
+    /// <summary>Runs an SDK report on a worker thread and waits for it.</summary>
+    public static void FromWorker(Action report) => Task.Run(report).GetAwaiter().GetResult();
+
+    private readonly record struct PendingLoad(double Due, float FillRate, Action<bool> Report, Action<bool>? Then);
+}
