@@ -118,7 +118,8 @@ public sealed class HouseAdOverlay : IFrameSystem
         if (_close.SceneObject.ActiveSelf != closable) _close.SceneObject.SetActive(closable);
     }
 
-    private int SecondsLeft(float length) => Math.Clamp((int)MathF.Ceiling(length - _elapsed), 0, (int)length);
+    // The frame times add up to a hair under a whole second; that hair must not show as one more second.
+    private int SecondsLeft(float length) => Math.Clamp((int)MathF.Ceiling(length - _elapsed - 1e-3f), 0, (int)length);
 
     private static string[] Countdown(string format, int seconds)
     {

@@ -16,12 +16,20 @@ internal sealed class AdNetworksRig : IDisposable
 {
     public const float Frame = 1f / 60;
 
-    public AdNetworksRig(Action<AdNetworksRig>? author = null, bool withProbe = true)
+    /// <param name="house">Serve house adverts in a world with the engine's UI and scripted input, with these settings, in place of the fake SDKs.</param>
+    public AdNetworksRig(Action<AdNetworksRig>? author = null, bool withProbe = true, AdSettings? house = null)
     {
         Log = new Log { WriteToConsole = false, KeepRecent = 4096 };
         World = new World(Log, new PreferencesStore(Log), 1) { RethrowExceptions = true };
+        if (house is not null) Quiverfall.App.EngineSetup.Install(World, windowed: false, scriptedInput: true);
         Fakes = FakeServices.Install(World);
-        World.SetService(AdSettings.Defaults);
+        World.SetService(house ?? AdSettings.Defaults);
+        if (house is not null)
+        {
+            Server = HouseAdServer.Install(World, house);
+            World.SetService<IDirectAdNetwork>(new HouseDirectNetwork(World, Server));
+            World.SetService<IMediationSdk>(new HouseMediationSdk(Server));
+        }
         World.CreateAsBatch(() =>
         {
             var analyticsObject = World.CreateObject("AnalyticsManager");
@@ -63,6 +71,19 @@ internal sealed class AdNetworksRig : IDisposable
     public Log Log { get; }
     public World World { get; }
     public FakeServices Fakes { get; }
+    public HouseAdServer? Server { get; }
+    public HouseAdOverlay Overlay => Server!.Overlay;
+    public Quiverfall.Engine.Input.ScriptedInputSource Input => (Quiverfall.Engine.Input.ScriptedInputSource)World.GetService<Quiverfall.Engine.Input.InputState>()!.Source;
+
+    /// <summary>A press and release of the pointer at a screen point, over the next frames.</summary>
+    public void Click(System.Numerics.Vector2 at)
+    {
+        Input.MoveTo(at).SetMouseButton(Quiverfall.Engine.Input.MouseButton.Left, true);
+        Input.Enqueue(static s => { }).Enqueue(static s => s.SetMouseButton(Quiverfall.Engine.Input.MouseButton.Left, false));
+        Step(4);
+    }
+
+    public void ClickClose() => Click(Overlay.CloseButton!.SceneObject.GetComponent<Quiverfall.Engine.UI.RectTransform>()!.ScreenRect.Center);
     public FakeDirectAdNetwork Direct => Fakes.Direct;
     public FakeMediationSdk Mediation => Fakes.Mediation;
     public RemoteValues Remote { get; private set; } = null!;
