@@ -24,6 +24,7 @@ public sealed class ControllerSceneBuilder : ISceneBuilder
         var aim = managers.AddComponent<AimControllerManager>();
         var hud = ControllerHudBuilder.Build(world);
         hud.AttachTo(game);
+        GameplayKeys.AddTo(game);
 
         var playerObject = world.CreateObject("Player");
         var agent = playerObject.AddComponent<NavMeshAgent>();

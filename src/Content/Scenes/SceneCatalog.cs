@@ -16,6 +16,7 @@ public static class SceneCatalog
     public static void Register(World world)
     {
         world.Scenes.Register((int)SceneNames.Splash, nameof(SceneNames.Splash), new SplashSceneBuilder());
+        world.Scenes.Register((int)SceneNames.MainMenu, nameof(SceneNames.MainMenu), new Menu.MainMenuSceneBuilder());
         world.Scenes.Register((int)SceneNames.Controller, nameof(SceneNames.Controller), new ControllerSceneBuilder());
         foreach (var map in MapScenes.Maps)
         {

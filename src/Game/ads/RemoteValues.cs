@@ -16,7 +16,10 @@ namespace Quiverfall.Game.Ads;
 /// </summary>
 public sealed class RemoteValues : Component
 {
-    /// <summary>Real seconds a service may take to report its start-up before it counts as Failed.</summary>
+    /// <summary>
+    /// Real seconds a service may take to report its start-up before it counts as Failed. Every start-up wait counts
+    /// them on the wall clock as well as the game's real clock, which a headless host steps far faster than real time.
+    /// </summary>
     public const float ServiceTimeLimitSeconds = 10f;
 
     public const string BannerAdsKey = "bannerAds";
@@ -138,8 +141,8 @@ public sealed class RemoteValues : Component
             World.Log.Debug($"Service platform {what} failed: {Describe(e)}");
             yield break;
         }
-        double limit = World.Time.RealTime + ServiceTimeLimitSeconds;
-        while (!task.IsCompleted && World.Time.RealTime < limit) yield return null;
+        var limit = RealTimeLimit.Start(World, ServiceTimeLimitSeconds);
+        while (!task.IsCompleted && !limit.HasPassed) yield return null;
         if (!task.IsCompleted) World.Log.Debug($"Service platform {what} gave no answer within {ServiceTimeLimitSeconds:0} s; going on without it.");
         else if (task.Exception is { } failure) World.Log.Debug($"Service platform {what} failed: {Describe(failure.GetBaseException())}");
     }
@@ -182,12 +185,12 @@ public sealed class RemoteValues : Component
     /// </summary>
     private IEnumerator AwaitService(Func<InitializationProcess> status, Action<InitializationProcess> set, string statusName, string operation)
     {
-        double limit = World.Time.RealTime + ServiceTimeLimitSeconds;
+        var limit = RealTimeLimit.Start(World, ServiceTimeLimitSeconds);
         // Like every wait here it first looks in the next frame, so even services that answer at once take a frame each.
         do
         {
             yield return null;
-            if (!IsDone(status()) && World.Time.RealTime >= limit)
+            if (!IsDone(status()) && limit.HasPassed)
             {
                 set(InitializationProcess.Failed);
                 SendError("Error On " + operation + ": ", $"no start-up result within {ServiceTimeLimitSeconds:0} seconds");
@@ -284,11 +287,11 @@ public sealed class RemoteValues : Component
             : MaxMediationIsInitialized == InitializationProcess.Successfull && AdManager.Exists();
         if (!started) yield break;
         RequestAd(kind);
-        double limit = World.Time.RealTime + ServiceTimeLimitSeconds;
+        var limit = RealTimeLimit.Start(World, ServiceTimeLimitSeconds);
         do
         {
             yield return null;
-            if (LoadStatus(kind) == AdCallBack.None && World.Time.RealTime >= limit)
+            if (LoadStatus(kind) == AdCallBack.None && limit.HasPassed)
             {
                 World.Log.Debug($"Initial ad loading: {kind} gave no result within {ServiceTimeLimitSeconds:0} s; going on.");
                 yield break;

@@ -1,63 +1,88 @@
 using System.Numerics;
 using Quiverfall.Engine.Input;
-using Quiverfall.Engine.Physics;
 using Quiverfall.Engine.Rendering;
 using Quiverfall.Engine.Scenes;
 using Quiverfall.Engine.UI;
-using Quiverfall.Game.Actors;
+using Quiverfall.Game.Ads;
 using Quiverfall.Game.Core;
 using Quiverfall.Game.Gameplay;
+using Quiverfall.Game.Menus;
 using Quiverfall.Game.Platform;
+using Quiverfall.Game.Startup;
 
 namespace Quiverfall.Game.Bot;
 
 /// <summary>
 /// The built-in player. It looks at the scene like a player looks at the screen and acts only through the pointer:
-/// a tap draws the bow, a held drag aims (the touch kit turns it into "Mouse X"/"Mouse Y"), letting go shoots, and
-/// presses on the end screens' buttons move on. It aims the crosshair onto the nearest visible enemy's head, or
-/// onto a barrel that would take enemies with it. With a level limit it quits a few seconds after that many end
-/// screens.
+/// it accepts the privacy prompt, presses play on the main menu and on the level list, and in a level a tap draws
+/// the bow, a held drag aims (the touch kit turns it into "Mouse X"/"Mouse Y"), letting go shoots, and presses on
+/// the end screens' buttons move on. Target choice is <see cref="BotTargetChooser"/>'s. It takes the double reward
+/// or the revive only when a rewarded video is ready. With a level limit it quits a few seconds after that many
+/// end screens.
 /// </summary>
 public sealed class GameBot : IFrameSystem
 {
     public const float QuitAfterEndSeconds = 3f;
     public const float ButtonAfterEndSeconds = 1.5f;
+    /// <summary>Seconds a video offer may take before the bot takes the plain way on after all.</summary>
+    public const float VideoPatienceSeconds = 45f;
     /// <summary>Pointer pixels moved per pixel of crosshair error each frame, and the most in one frame.</summary>
     public const float AimGain = 0.35f;
     public const float MaxDragPerFrame = 30f;
     public const int PatienceFrames = 360;
+    public const int CooldownFrames = 20;
+    /// <summary>Frames a menu screen shows before the bot presses on it, and between two presses that did nothing.</summary>
+    public const int MenuPressFrames = 30;
     public const string RateUsLaterName = "LaterBtn";
-    public const int BlindFrames = 120;
+    public const string PrivacyAcceptName = "PrivacyAcceptBtn";
+    public const string LevelPlayName = "LevelPlayBtn";
 
     private readonly World _world;
     private readonly ScriptedInputSource _input;
     private readonly BotSettings _settings;
-    private readonly List<EnemyAi> _enemies = new();
-    private readonly List<ExplosiveScript> _explosives = new();
-    private readonly List<Collider> _near = new();
+    private readonly BotTargetChooser _targets;
     private Vector2 _pointer;
     private bool _held;
+    private BotShotStep _step;
     private int _heldFrames;
     private int _cooldown;
     private double _endShownAt = -1;
     private bool _endCounted;
     private bool _clicked;
+    private bool _videoTried;
     private int _shots;
     private int _lastArrows = int.MaxValue;
-    private Collider? _aimAt;
-    private Vector3 _aimPoint;
+    private int _phaseFrames;
+    private object? _screenSeen;
 
     public GameBot(World world, ScriptedInputSource input, BotSettings settings)
     {
         _world = world;
         _input = input;
         _settings = settings;
+        _targets = new BotTargetChooser(world);
     }
 
     public BotPlan Plan { get; set; } = BotPlan.Win;
 
     /// <summary>End screens seen so far.</summary>
     public int LevelsEnded { get; private set; }
+
+    public BotPhase Phase
+    {
+        get => _phase;
+        private set
+        {
+            if (_phase == value) return;
+            _phase = value;
+            _world.Log.Debug("Bot: " + PhaseNames[(int)value]);
+        }
+    }
+
+    private static readonly string[] PhaseNames = Enum.GetNames<BotPhase>();
+    private BotPhase _phase;
+
+    public BotShotStep ShotStep => _step;
 
     /// <summary>Installs the bot when the settings ask for it and the input is scripted; null otherwise.</summary>
     public static GameBot? Install(World world)
@@ -66,6 +91,7 @@ public sealed class GameBot : IFrameSystem
         if (settings is null || !settings.Enabled) return null;
         if (world.GetService<InputState>()?.Source is not ScriptedInputSource input) return null;
         var bot = new GameBot(world, input, settings);
+        world.Log.Debug("Bot: " + PhaseNames[(int)bot.Phase]);
         world.SetService(bot);
         world.AddSystem(bot, FramePhase.EndOfFrame, 100);
         world.AddSystem(bot, FramePhase.WhileSuspended, 100);
@@ -75,21 +101,75 @@ public sealed class GameBot : IFrameSystem
     public void RunPhase(World world, FramePhase phase)
     {
         if (HandleAdvert(world)) return;
-        var game = GameManager.instance;
-        if (!game.Exists() || !ReferenceEquals(game.World, _world))
+        var game = Live(GameManager.instance);
+        var menus = Live(MenuManager.instance);
+        var screen = (object?)game ?? menus?.OpenScreen;
+        if (!ReferenceEquals(screen, _screenSeen))
+        {
+            _screenSeen = screen;
+            _phaseFrames = 0;
+        }
+        _phaseFrames++;
+        if (game is not null) PlayLevel(game);
+        else if (menus is not null) UseMenu(menus);
+        else
         {
             Release();
-            return;
+            // Between two scenes (a map loaded, its gameplay not yet) the bot keeps the phase it was in.
+            var starter = Live(_world.FindComponent<GameStater>());
+            if (starter is null) return;
+            Phase = BotPhase.Starting;
+            AcceptPrivacy(starter);
         }
+    }
+
+    private T? Live<T>(T? component) where T : Component =>
+        component.Exists() && ReferenceEquals(component.World, _world) ? component : null;
+
+    private void AcceptPrivacy(GameStater starter)
+    {
+        if (!starter.PrivacyScreen.Exists() || !starter.PrivacyScreen.ActiveInHierarchy) return;
+        PressNamed(starter.PrivacyScreen.Transform, PrivacyAcceptName);
+    }
+
+    private void UseMenu(MenuManager menus)
+    {
+        Release();
+        var open = menus.OpenScreen;
+        if (open is null) return;
+        Phase = open.MenuItemIs == MenuItemType.Levels ? BotPhase.LevelList : BotPhase.Menu;
+        switch (open.MenuItemIs)
+        {
+            case MenuItemType.MainMenu:
+                PressButton(open.BtnNext);
+                break;
+            case MenuItemType.Levels:
+                PressNamed(open.Transform, LevelPlayName);
+                break;
+            case MenuItemType.Empty:
+                break;
+            default:
+                PressButton(open.BtnBack);
+                break;
+        }
+    }
+
+    private void PlayLevel(GameManager game)
+    {
         if (_lastArrows != int.MaxValue && game.NumberOfArrows < _lastArrows) _shots++;
         _lastArrows = game.NumberOfArrows;
-        if (HandleEndScreens(game)) return;
-        var player = ControllerManager.instance;
-        if (!player.Exists() || !ReferenceEquals(player.World, _world) || game.gameplayState != GameplayState.OnGoing || player.Moving || player.MoveIndex == 0
+        if (HandleEndScreens(game))
+        {
+            Phase = BotPhase.EndScreen;
+            return;
+        }
+        Phase = BotPhase.Fighting;
+        var player = Live(ControllerManager.instance);
+        if (player is null || game.gameplayState != GameplayState.OnGoing || player.Moving || player.MoveIndex == 0
             || !player.ControllerHudBase.Exists() || !player.ControllerHudBase.ActiveSelf)
         {
             Release();
-            _aimAt = null;
+            _targets.Forget();
             return;
         }
         Shoot(player, game);
@@ -118,8 +198,11 @@ public sealed class GameBot : IFrameSystem
         bool lost = ui.LoseScreen.Exists() && ui.LoseScreen.ActiveInHierarchy;
         if (!won && !lost)
         {
+            // A revived level has not ended after all.
+            if (_endCounted && game.gameplayState == GameplayState.OnGoing) LevelsEnded--;
             _endCounted = false;
             _clicked = false;
+            _videoTried = false;
             _endShownAt = -1;
             return game.gameplayState != GameplayState.OnGoing;
         }
@@ -143,25 +226,41 @@ public sealed class GameBot : IFrameSystem
             if (later is not null && _world.Time.FrameCount % 30 == 0) Click(later.SceneObject.GetComponent<RectTransform>()!.ScreenRect.Center);
             return true;
         }
-        if (!_clicked && shown >= ButtonAfterEndSeconds)
+        if (shown < ButtonAfterEndSeconds) return true;
+        var offer = won ? ui.BtnWinClaimNext : ui.BtnLoseRevive;
+        if (!_videoTried && VideoReady() && offer.Exists() && offer.SceneObject.ActiveInHierarchy)
+        {
+            ClickButton(offer);
+            _videoTried = true;
+            return true;
+        }
+        if (!_clicked && (!_videoTried || shown >= VideoPatienceSeconds))
         {
             var button = won ? ui.BtnWinNext : ui.BtnLoseNext;
             if (button.Exists() && button.SceneObject.ActiveInHierarchy)
             {
-                Click(button.SceneObject.GetComponent<RectTransform>()!.ScreenRect.Center);
+                ClickButton(button);
                 _clicked = true;
             }
         }
         return true;
     }
 
+    private static bool VideoReady() =>
+        SingleInstance.TryGet(RemoteValues.Instance, out var remote)
+        && (remote.MaxRewardedCallBack == AdCallBack.Loaded || remote.AdmobRewardedCallBack == AdCallBack.Loaded);
+
     private void Shoot(ControllerManager player, GameManager game)
     {
-        if (_cooldown > 0)
+        if (_step == BotShotStep.Cooldown)
         {
-            _cooldown--;
-            Release();
-            return;
+            if (_cooldown > 0)
+            {
+                _cooldown--;
+                Release();
+                return;
+            }
+            _step = BotShotStep.Free;
         }
         if (Plan == BotPlan.MissThenWait && _shots >= 1)
         {
@@ -171,32 +270,25 @@ public sealed class GameBot : IFrameSystem
         if (!player.WeaponDrawn)
         {
             // A tap draws; the release of the next hold shoots.
-            if (!player.CanShoot)
-            {
-                Release();
-                return;
-            }
-            if (_held)
+            if (!player.CanShoot || _step == BotShotStep.Holding)
             {
                 Release();
                 return;
             }
             Press(ScreenCentre());
-            _cooldown = 0;
             return;
         }
-        if (!_held)
+        switch (_step)
         {
-            if (_heldFrames == -1)
-            {
+            case BotShotStep.Free:
+                _step = BotShotStep.ReadyToHold;
+                return;
+            case BotShotStep.ReadyToHold:
                 Press(ScreenCentre());
                 return;
-            }
-            _heldFrames = -1;
-            return;
         }
         _heldFrames++;
-        if (!ChooseTarget(player, out var point, out var collider))
+        if (!_targets.Choose(player, Plan, _heldFrames, _shots, out var point, out var collider))
         {
             Drag(new Vector2(MathF.Sin(_world.Time.FrameCount * 0.02f) * 3f, 0f));
             return;
@@ -206,7 +298,7 @@ public sealed class GameBot : IFrameSystem
         if (camera is null || !aim.Exists() || !aim.IsActiveForAim) return;
         var screenTarget = camera.WorldToScreenPoint(point);
         var cross = aim.ScreenPostions;
-        var lazer = AimLine();
+        var lazer = _targets.AimLine();
         // The camera sits well beside the bow, so the line's far end can lie over the target on screen while the
         // line itself passes it: steer by the line's nearest point to the target instead of its end.
         if (Plan == BotPlan.Win && lazer is not null && lazer.LazerStartPos.Exists())
@@ -218,8 +310,9 @@ public sealed class GameBot : IFrameSystem
         {
             Release();
             if (game.UnlimitedArrows) _shots++;
-            _cooldown = 20;
-            _aimAt = null;
+            _step = BotShotStep.Cooldown;
+            _cooldown = CooldownFrames;
+            _targets.Forget();
             return;
         }
         var step = error * AimGain;
@@ -235,123 +328,6 @@ public sealed class GameBot : IFrameSystem
         return a + ab * Math.Clamp(Vector3.Dot(p - a, ab) / lengthSquared, 0f, 1f);
     }
 
-    private bool ChooseTarget(ControllerManager player, out Vector3 point, out Collider? collider)
-    {
-        point = default;
-        collider = null;
-        if (_aimAt is not null && _aimAt.Exists() && StillWorth(_aimAt))
-        {
-            point = _aimPoint;
-            collider = _aimAt;
-            return true;
-        }
-        _aimAt = null;
-        var from = player.EnemyLookAtPos.Exists() ? player.EnemyLookAtPos.Transform.Position : player.Transform.Position;
-        _enemies.Clear();
-        foreach (var e in EnemyAiRegistry(_world)) _enemies.Add(e);
-        EnemyAi? best = null;
-        float bestDistance = float.MaxValue;
-        foreach (var enemy in _enemies)
-        {
-            if (enemy.IsDead || !enemy.SceneObject.ActiveInHierarchy) continue;
-            var head = Head(enemy);
-            if (head is null || (_heldFrames < BlindFrames && !Visible(from, head))) continue;
-            float d = Vector3.Distance(from, head.Bounds.Center);
-            if (d < bestDistance)
-            {
-                bestDistance = d;
-                best = enemy;
-            }
-        }
-        if (best is null) return false;
-        var bestHead = Head(best)!;
-        if (Plan == BotPlan.Win)
-        {
-            var barrel = BarrelNear(from, best);
-            if (barrel is not null)
-            {
-                _aimAt = barrel;
-                _aimPoint = barrel.Bounds.Center;
-            }
-        }
-        if (_aimAt is null)
-        {
-            _aimAt = bestHead;
-            _aimPoint = bestHead.Bounds.Center;
-            if (Plan != BotPlan.Win) _aimPoint += best.Transform.Right * 2.5f + Vector3.UnitY * -1.5f;
-        }
-        point = _aimPoint;
-        collider = _aimAt;
-        return true;
-    }
-
-    private static bool StillWorth(Collider c)
-    {
-        var hitBox = c.SceneObject.GetComponent<EnemyHitBox>();
-        if (hitBox is not null) return hitBox.myEnemyAi.Exists() && !hitBox.myEnemyAi.IsDead;
-        var barrel = c.SceneObject.GetComponent<ExplosiveScript>();
-        return barrel is not null && !barrel.IsUsed;
-    }
-
-    // A barrel in plain view whose blast would catch the chosen enemy and at least one more, or the enemy alone
-    // now and then, so barrels get their turn.
-    private Collider? BarrelNear(Vector3 from, EnemyAi enemy)
-    {
-        _explosives.Clear();
-        foreach (var e in ExplosiveRegistry(_world)) _explosives.Add(e);
-        foreach (var barrel in _explosives)
-        {
-            if (barrel.IsUsed || !barrel.SceneObject.ActiveInHierarchy) continue;
-            var c = barrel.SceneObject.GetComponent<Collider>();
-            if (c is null || !Visible(from, c)) continue;
-            int caught = 0;
-            bool catchesChosen = false;
-            PhysicsWorld.For(_world).OverlapSphere(barrel.Transform.Position, barrel.ExplotionRadius * 0.8f, _near, 1 << EnemyHitBoxLayer, QueryTriggerInteraction.Collide);
-            foreach (var hit in _near)
-            {
-                var hb = hit.SceneObject.GetComponent<EnemyHitBox>();
-                if (hb is null || !hb.IsHead || !hb.myEnemyAi.Exists() || hb.myEnemyAi.IsDead) continue;
-                caught++;
-                if (ReferenceEquals(hb.myEnemyAi, enemy)) catchesChosen = true;
-            }
-            _near.Clear();
-            if (catchesChosen && (caught >= 2 || _shots % 3 == 2)) return c;
-        }
-        return null;
-    }
-
-    private const int EnemyHitBoxLayer = 8;
-
-    private bool Visible(Vector3 from, Collider target)
-    {
-        var to = target.Bounds.Center;
-        var direction = to - from;
-        var mask = AimLine()?.mask ?? Engine.Physics.LayerMask.Everything;
-        return PhysicsWorld.For(_world).Raycast(from, direction, out var hit, direction.Length() + 1f, mask, QueryTriggerInteraction.Collide)
-            && (ReferenceEquals(hit.Collider, target) || ReferenceEquals(hit.Collider.SceneObject.GetComponent<EnemyHitBox>()?.myEnemyAi, target.SceneObject.GetComponent<EnemyHitBox>()?.myEnemyAi) && target.SceneObject.GetComponent<EnemyHitBox>() is not null);
-    }
-
-    private static Collider? Head(EnemyAi enemy)
-    {
-        foreach (var hb in enemy.myBodyPartsHitBoxs)
-        {
-            if (hb.Exists() && hb.IsHead) return hb.SceneObject.GetComponent<Collider>();
-        }
-        return null;
-    }
-
-    private ArrowLazerScript? _lazer;
-
-    private ArrowLazerScript? AimLine()
-    {
-        if (_lazer is null || !_lazer.Exists()) _lazer = _world.FindComponent<ArrowLazerScript>(includeInactive: true);
-        return _lazer;
-    }
-
-    private static List<EnemyAi> EnemyAiRegistry(World world) => CombatRegistry.For(world).Enemies;
-
-    private static List<ExplosiveScript> ExplosiveRegistry(World world) => CombatRegistry.For(world).Explosives;
-
     private Vector2 ScreenCentre() => new(_world.Screen.Width * 0.5f, _world.Screen.Height * 0.45f);
 
     private void Press(Vector2 at)
@@ -359,6 +335,7 @@ public sealed class GameBot : IFrameSystem
         _pointer = at;
         _input.MoveTo(at).SetMouseButton(MouseButton.Left, true);
         _held = true;
+        _step = BotShotStep.Holding;
         _heldFrames = 0;
     }
 
@@ -372,6 +349,7 @@ public sealed class GameBot : IFrameSystem
 
     private void Release()
     {
+        if (_step == BotShotStep.Holding) _step = BotShotStep.Free;
         if (!_held) return;
         _input.SetMouseButton(MouseButton.Left, false);
         _held = false;
@@ -388,6 +366,22 @@ public sealed class GameBot : IFrameSystem
         }
         return null;
     }
+
+    /// <summary>Presses a menu button once its screen has settled, and again only if the first press changed nothing.</summary>
+    private void PressButton(Button? button)
+    {
+        if (_phaseFrames < MenuPressFrames || _phaseFrames % MenuPressFrames != 0) return;
+        if (!button.Exists() || !button.SceneObject.ActiveInHierarchy) return;
+        ClickButton(button);
+    }
+
+    private void PressNamed(Transform screen, string name)
+    {
+        var found = FindDeep(screen, name);
+        if (found is not null) PressButton(found.SceneObject.GetComponent<Button>());
+    }
+
+    private void ClickButton(Button button) => Click(button.SceneObject.GetComponent<RectTransform>()!.ScreenRect.Center);
 
     private void Click(Vector2 at)
     {

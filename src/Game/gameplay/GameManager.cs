@@ -9,6 +9,7 @@ using Quiverfall.Game.Analytics;
 using Quiverfall.Game.Audio;
 using Quiverfall.Game.Core;
 using Quiverfall.Game.Data;
+using Quiverfall.Game.Menus;
 
 namespace Quiverfall.Game.Gameplay;
 
@@ -53,20 +54,7 @@ public sealed class GameManager : Component
         // A level left from the pause screen (restart, home) leaves the clock stopped; a new level always starts at normal speed.
         World.Time.TimeScale = 1f;
         SetupAllUiButtons();
-        HideButtonsWaitingForTheAdFacade();
         Invoke(nameof(StartGamePlay), 0f);
-    }
-
-    /// <summary>
-    /// The double-reward and revive buttons work by asking the ad facade for a rewarded video. Until the facade
-    /// is there to ask, a press would do nothing (or leave the lose screen waiting in Revive), so both stay hidden;
-    /// wiring them to the facade is the moment to drop this call.
-    /// </summary>
-    private void HideButtonsWaitingForTheAdFacade()
-    {
-        ref var ui = ref AllGameplayUiRefrences;
-        if (ui.BtnWinClaimNext.Exists()) ui.BtnWinClaimNext.SceneObject.SetActive(false);
-        if (ui.BtnLoseRevive.Exists()) ui.BtnLoseRevive.SceneObject.SetActive(false);
     }
 
     public void SetupAllUiButtons()
@@ -226,6 +214,8 @@ public sealed class GameManager : Component
         SetActive(ControllerCanves, false);
         SetActive(ui.YouDiedTextObj, Died);
         SetActive(ui.OutOfArrowsTextObj, !Died);
+        if (World.Application.InternetReachability == NetworkReachability.NotReachable && ui.BtnLoseRevive.Exists())
+            ui.BtnLoseRevive.SceneObject.SetActive(false);
         StartRoutine(LoseProcess());
         if (AnalyticsManager.Instance.Exists()) AnalyticsManager.Instance.SendLevelEnd(CurrentLevelNumber(), "lose");
     }
@@ -294,7 +284,7 @@ public sealed class GameManager : Component
         ref var ui = ref AllGameplayUiRefrences;
         if (ui.PauseBtn.Exists()) ui.PauseBtn.SceneObject.SetActive(false);
         SetActive(ui.PauseScreen, false);
-        // MenuManager.IsLoadedFromSplash = true lands with the main menu.
+        MenuManager.IsLoadedFromSplash = true;
         if (AB_testing_Script.I.Exists()) AB_testing_Script.I.ShowAdsmob();
         GototMainMenu();
         if (AnalyticsManager.Instance.Exists()) AnalyticsManager.Instance.SendLevelEnd(CurrentLevelNumber(), "leave");
@@ -309,9 +299,7 @@ public sealed class GameManager : Component
     public IEnumerator DelayedMenu()
     {
         yield return new WaitForRealSeconds(3f);
-        if (World.Scenes.IsRegistered((int)SceneNames.MainMenu)) World.Scenes.LoadScene((int)SceneNames.MainMenu);
-        // Until the main menu exists the way out leads straight into the stored level, as the start-up scene does.
-        else if (MissionDataHandler.instance.Exists()) MissionDataHandler.instance.ActivateLevel();
+        World.Scenes.LoadScene((int)SceneNames.MainMenu);
     }
 
     public void OnRestart()
@@ -336,7 +324,7 @@ public sealed class GameManager : Component
 
     public void OnBtnWinClaim()
     {
-        // The double-reward video (AdsScript.ShowRewardedVideo with WinClaimReward, "Win Claim Reward") lands with the ads.
+        if (SingleInstance.TryGet(AdsScript.Instance, out var ads)) ads.ShowRewardedVideo(VideoType.WinClaimReward, "Win Claim Reward");
     }
 
     public void OnBtnWinClaim_Proceess()
@@ -357,7 +345,7 @@ public sealed class GameManager : Component
     public void OnBtnLoseRevive()
     {
         gameplayState = GameplayState.Revive;
-        // The revive video (AdsScript.ShowRewardedVideo with LosePlayerRevive, "Lose Player Revive") lands with the ads.
+        if (SingleInstance.TryGet(AdsScript.Instance, out var ads)) ads.ShowRewardedVideo(VideoType.LosePlayerRevive, "Lose Player Revive");
     }
 
     public void OnRateUsClicked()

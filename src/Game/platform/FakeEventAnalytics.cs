@@ -38,6 +38,14 @@ public sealed class FakeEventAnalytics : IEventAnalytics
         if (waiting is not null) Complete(waiting);
     }
 
+    /// <summary>Gives the answer a <see cref="FakeAnswer.Late"/> check is waiting for on a worker thread, as the SDK does; <see cref="WorkerDone"/> completes when it has.</summary>
+    public void AnswerNowFromWorkerThread()
+    {
+        var waiting = _waiting;
+        _waiting = null;
+        if (waiting is not null) WorkerDone = Task.Run(() => Complete(waiting));
+    }
+
     private void Complete(Action<DependencyStatus> completed)
     {
         if (Status == DependencyStatus.Available) DefaultApp = new object();

@@ -2,7 +2,7 @@ namespace Quiverfall.Game.Platform;
 
 /// <summary>
 /// A remote configuration service holding <see cref="Values"/>. Fetches complete the way <see cref="Answer"/>
-/// says; the platform's start-up and sign-in can be made to fail.
+/// says; the platform's start-up and sign-in can be made to fail, or to never answer.
 /// </summary>
 public sealed class FakeRemoteConfig : IRemoteConfig
 {
@@ -14,6 +14,8 @@ public sealed class FakeRemoteConfig : IRemoteConfig
     public bool InternetReachable { get; set; } = true;
     public bool FailCoreStart { get; set; }
     public bool FailSignIn { get; set; }
+    /// <summary>The platform's start-up and sign-in return tasks that never complete.</summary>
+    public bool SilentPlatform { get; set; }
     public bool IsSignedIn { get; private set; }
     public int Fetches { get; private set; }
     public int CoreStarts { get; private set; }
@@ -25,12 +27,14 @@ public sealed class FakeRemoteConfig : IRemoteConfig
     public Task InitializeCoreAsync()
     {
         CoreStarts++;
+        if (SilentPlatform) return new TaskCompletionSource().Task;
         return FailCoreStart ? Task.FromException(new InvalidOperationException("core services unavailable")) : Task.CompletedTask;
     }
 
     public Task SignInAnonymouslyAsync()
     {
         SignIns++;
+        if (SilentPlatform) return new TaskCompletionSource().Task;
         if (FailSignIn) return Task.FromException(new InvalidOperationException("sign-in refused"));
         IsSignedIn = true;
         return Task.CompletedTask;

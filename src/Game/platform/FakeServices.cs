@@ -1,8 +1,12 @@
 using Quiverfall.Engine.Scenes;
+using Quiverfall.Engine.Timing;
 
 namespace Quiverfall.Game.Platform;
 
-/// <summary>Every outside service as a fake, installed into a world, for tests that run the services.</summary>
+/// <summary>
+/// Every outside service as a fake, installed into a world, for tests that run the services, with a wall clock the
+/// test moves: the start-up limits wait on it, so a silent service times out only when the test says so.
+/// </summary>
 public sealed class FakeServices
 {
     public FakeDeviceAnalytics Device { get; } = new();
@@ -13,6 +17,7 @@ public sealed class FakeServices
     public FakePing Ping { get; } = new();
     public FakeDirectAdNetwork Direct { get; } = new();
     public FakeMediationSdk Mediation { get; } = new();
+    public ManualWallClock WallClock { get; } = new();
 
     public static FakeServices Install(World world)
     {
@@ -26,6 +31,7 @@ public sealed class FakeServices
         world.SetService<IPing>(fakes.Ping);
         world.SetService<IDirectAdNetwork>(fakes.Direct);
         world.SetService<IMediationSdk>(fakes.Mediation);
+        world.SetService<IWallClock>(fakes.WallClock);
         return fakes;
     }
 }

@@ -23,6 +23,8 @@ public class SoundSynthesisTests
         world.SetService(new SoundSynthesis(() => throw new InvalidDataException("the explosion recipe broke")));
         GameInstaller.Install(world, new GameSetup());
         world.Scenes.LoadSceneNow(SceneCatalog.FirstScene);
+        world.Step(1f / 60);
+        MissionDataHandler.instance!.ActivateLevel();
         for (int i = 0; i < 240; i++) world.Step(1f / 60);
 
         Assert.Equal(0, world.ExceptionCount);

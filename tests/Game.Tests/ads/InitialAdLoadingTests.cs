@@ -1,3 +1,4 @@
+using Quiverfall.Game.Ads;
 using Quiverfall.Game.Core;
 
 namespace Quiverfall.Game.Tests.Ads;
@@ -27,12 +28,31 @@ public sealed class InitialAdLoadingTests
         using var rig = new ServicesRig(r => r.Direct!.LoadResult = AdCallBack.None);
         rig.Ready();
         Assert.True(rig.StepUntil(() => rig.Direct!.Calls.Contains("LoadOpenAd"), 300));
+        // The wall clock is past the limit already, so the game's real clock decides, frame by frame.
+        rig.Wall.Advance(RemoteValues.ServiceTimeLimitSeconds);
 
         rig.StepSeconds(9.8);
         Assert.DoesNotContain("RequestBanners", rig.Direct!.Calls);
         rig.StepSeconds(0.3);
         Assert.Contains("RequestBanners", rig.Direct.Calls);
         Assert.True(rig.Log.Contains("Initial ad loading: AppOpen gave no result within 10 s; going on."));
+    }
+
+    [Fact]
+    public void ASilentLoadHoldsTheSequencePastTheLimitInSteppedFramesUntilTheWallClockPassesItToo()
+    {
+        using var rig = new ServicesRig(r => r.Direct!.LoadResult = AdCallBack.None);
+        rig.Ready();
+        Assert.True(rig.StepUntil(() => rig.Direct!.Calls.Contains("LoadOpenAd"), 300));
+
+        rig.StepSeconds(RemoteValues.ServiceTimeLimitSeconds + 5);
+        rig.Wall.Advance(RemoteValues.ServiceTimeLimitSeconds - 0.1);
+        rig.Step();
+        Assert.DoesNotContain("RequestBanners", rig.Direct!.Calls);
+
+        rig.Wall.Advance(0.1);
+        rig.Step();
+        Assert.Contains("RequestBanners", rig.Direct.Calls);
     }
 
     [Fact]

@@ -30,8 +30,9 @@ public sealed class RewardDispatchTests
         var (rig, game) = Start();
         using var world = rig;
         game.OnBtnLoseRevive();
-        rig.Ads.ShowRewardedVideo(VideoType.LosePlayerRevive, "Lose Player Revive");
         Assert.Equal(["ShowRewardedAd"], rig.Mediation!.Calls);
+        Assert.Equal(VideoType.LosePlayerRevive, rig.Rewarded.videoType);
+        Assert.Equal("Lose Player Revive", rig.Rewarded.EventTextToSend);
         Assert.Equal(GameplayState.Revive, game.gameplayState);
         rig.StepSeconds(5);
         float cooldownBefore = rig.Ab.AdTimeExtra;

@@ -135,6 +135,8 @@ public sealed class ServiceStartUpTests
         rig.Fakes.Events.Answer = FakeAnswer.Late;
         Assert.True(rig.StepUntil(() => rig.Remote.FirebaseInitialized == InitializationProcess.InProgress, 300));
         double askedAt = rig.World.Time.RealTime;
+        // The wall clock is past the limit already, so the game's real clock decides, frame by frame.
+        rig.Wall.Advance(RemoteValues.ServiceTimeLimitSeconds);
 
         // Paused or not, the limit counts real time.
         rig.World.Time.TimeScale = 0f;
@@ -146,6 +148,71 @@ public sealed class ServiceStartUpTests
 
         rig.World.Time.TimeScale = 1f;
         rig.Ready();
+    }
+
+    [Fact]
+    public async Task AServiceAnsweringFromAWorkerThreadAfterManySteppedFramesButWithinTenWallSecondsIsNotFailed()
+    {
+        using var rig = new ServicesRig();
+        rig.Fakes.Events.Answer = FakeAnswer.Late;
+        Assert.True(rig.StepUntil(() => rig.Remote.FirebaseInitialized == InitializationProcess.InProgress, 300));
+
+        // A headless host on a busy machine: three limits' worth of stepped frames in less than one limit of wall time.
+        rig.StepSeconds(3 * RemoteValues.ServiceTimeLimitSeconds);
+        rig.Wall.Advance(RemoteValues.ServiceTimeLimitSeconds - 0.1);
+        rig.Step();
+        Assert.Equal(InitializationProcess.InProgress, rig.Remote.FirebaseInitialized);
+
+        rig.Fakes.Events.AnswerNowFromWorkerThread();
+        await rig.Fakes.Events.WorkerDone;
+        rig.Ready();
+
+        Assert.Equal(InitializationProcess.Successfull, rig.Remote.FirebaseInitialized);
+        Assert.True(rig.Fakes.Events.CollectionEnabled);
+        Assert.Empty(rig.Errors);
+    }
+
+    [Fact]
+    public void AServiceSilentPastTheLimitInSteppedFramesFailsOnceTheWallClockPassesItToo()
+    {
+        using var rig = new ServicesRig();
+        rig.Fakes.Events.Answer = FakeAnswer.Late;
+        Assert.True(rig.StepUntil(() => rig.Remote.FirebaseInitialized == InitializationProcess.InProgress, 300));
+        rig.StepSeconds(RemoteValues.ServiceTimeLimitSeconds + 5);
+        rig.Wall.Advance(RemoteValues.ServiceTimeLimitSeconds - 0.1);
+        rig.Step();
+        Assert.Equal(InitializationProcess.InProgress, rig.Remote.FirebaseInitialized);
+
+        rig.Wall.Advance(0.1);
+        rig.Step();
+
+        Assert.Equal(InitializationProcess.Failed, rig.Remote.FirebaseInitialized);
+        Assert.Equal(["Error On ConfigFireBase: no start-up result within 10 seconds"], rig.Errors);
+        rig.Ready();
+    }
+
+    [Fact]
+    public void ASilentServicePlatformHoldsEachStepUntilBothClocksHavePassedTheLimit()
+    {
+        using var rig = new ServicesRig();
+        rig.Fakes.RemoteConfig.SilentPlatform = true;
+        var remoteConfig = rig.Fakes.RemoteConfig;
+        Assert.True(rig.StepUntil(() => remoteConfig.CoreStarts == 1, 10));
+
+        rig.StepSeconds(RemoteValues.ServiceTimeLimitSeconds + 5);
+        Assert.Equal(0, remoteConfig.SignIns);
+        rig.Wall.Advance(RemoteValues.ServiceTimeLimitSeconds);
+        Assert.True(rig.StepUntil(() => remoteConfig.SignIns == 1, 2));
+        Assert.True(rig.Log.Contains("Service platform initialisation gave no answer within 10 s; going on without it."));
+
+        rig.StepSeconds(RemoteValues.ServiceTimeLimitSeconds + 5);
+        Assert.Equal(1, remoteConfig.Fetches);
+        rig.Wall.Advance(RemoteValues.ServiceTimeLimitSeconds);
+        Assert.True(rig.StepUntil(() => remoteConfig.Fetches == 2, 2));
+        Assert.True(rig.Log.Contains("Service platform anonymous sign-in gave no answer within 10 s; going on without it."));
+
+        rig.Ready();
+        Assert.Empty(rig.Errors);
     }
 
     [Fact]

@@ -1,5 +1,6 @@
 using Quiverfall.Engine.Platform;
 using Quiverfall.Engine.Scenes;
+using Quiverfall.Engine.Timing;
 using Quiverfall.Game.Ads;
 using Quiverfall.Game.Analytics;
 using Quiverfall.Game.Core;
@@ -46,6 +47,9 @@ internal sealed class ServicesRig : IDisposable
     public Log Log { get; }
     public World World { get; }
     public FakeServices Fakes { get; }
+
+    /// <summary>The wall clock the start-up limits also wait on; it moves only when the test moves it.</summary>
+    public ManualWallClock Wall => Fakes.WallClock;
     public AnalyticsManager Analytics { get; private set; } = null!;
     public FAnalytics Firebase { get; private set; } = null!;
     public RemoteValues Remote { get; private set; } = null!;

@@ -25,6 +25,9 @@ public sealed class AnalyticsBotRunTests
         var world = new EngineWorld(log, prefs, randomSeed: 7);
         GameInstaller.Install(world, new GameSetup { Bot = true, BotLevels = 1, DataDirectory = folder.Path });
         world.SetService<IPing>(new FakePing());
+        // The bot waits in the start-up scene for the services, whose frames are cheap enough to outpace the thread
+        // pool's answer to the dependency check; answered at once, the run's events do not hang on the machine's load.
+        world.SetService<IEventAnalytics>(new FakeEventAnalytics { Answer = FakeAnswer.AtOnce });
         world.GetService<GameBot>()!.Plan = plan;
         world.Scenes.LoadSceneNow(SceneCatalog.FirstScene);
 

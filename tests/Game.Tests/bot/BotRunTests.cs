@@ -101,4 +101,27 @@ public sealed class BotRunTests
         }
         Assert.Fail("no arrow was shot");
     }
+
+    [Fact]
+    public void On_a_first_launch_the_bot_accepts_the_privacy_policy_and_walks_the_menu_and_the_level_list_before_every_level()
+    {
+        var log = new Log { WriteToConsole = false };
+        var world = new EngineWorld(log, new PreferencesStore(log), randomSeed: 7);
+        GameInstaller.Install(world, new GameSetup { Bot = true, BotLevels = 3 });
+        var bot = world.GetService<GameBot>()!;
+        world.Scenes.LoadSceneNow(SceneCatalog.FirstScene);
+        var phases = new List<BotPhase> { bot.Phase };
+        for (int i = 0; i < 60_000 && !world.QuitRequested; i++)
+        {
+            world.Step(1f / 60);
+            if (bot.Phase != phases[^1]) phases.Add(bot.Phase);
+        }
+        Assert.True(world.QuitRequested, "the bot did not play three levels: " + string.Join(", ", phases));
+        Assert.Equal(0, world.ExceptionCount);
+        BotPhase[] level = [BotPhase.LevelList, BotPhase.Menu, BotPhase.Fighting, BotPhase.EndScreen];
+        Assert.Equal([BotPhase.Starting, BotPhase.Menu, .. level, .. level, .. level], phases);
+        Assert.Equal(1, world.Prefs.GetInt(Quiverfall.Game.Startup.GameStater.PrivacyPolicyKey));
+        Assert.Equal(3, bot.LevelsEnded);
+        Assert.Equal(4, GameDataHandler.instance!.CurrentLevelNumber);
+    }
 }

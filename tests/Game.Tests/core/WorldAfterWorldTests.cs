@@ -42,6 +42,8 @@ public sealed class WorldAfterWorldTests
         world.SetService(summary);
         GameInstaller.Install(world, new GameSetup());
         world.Scenes.LoadSceneNow(SceneCatalog.FirstScene);
+        world.Step(1f / 60);
+        MissionDataHandler.instance!.ActivateLevel();
         for (int i = 0; i < 120 && !(GameManager.instance.Exists() && ReferenceEquals(GameManager.instance.World, world)); i++) world.Step(1f / 60);
         Assert.True(GameManager.instance.Exists() && ReferenceEquals(GameManager.instance.World, world), "the first level never started");
         return (world, summary);

@@ -23,6 +23,9 @@ public class ControllerSceneTests
         {
             GameInstaller.Install(World, new GameSetup());
             World.Scenes.LoadSceneNow(SceneCatalog.FirstScene);
+            // The level is entered as the level list's play button enters it, once the start-up managers are up.
+            Step();
+            MissionDataHandler.instance!.ActivateLevel();
             while (!LevelStarted() && Frames < 120) Step();
             Assert.True(LevelStarted(), "no level started");
         }

@@ -8,7 +8,7 @@ using Quiverfall.Game.Gameplay;
 
 namespace Quiverfall.Game.Tests.Gameplay;
 
-/// <summary>A stored level started through the real scenes with scripted input and no bot, stepped a frame at a time.</summary>
+/// <summary>A stored level started through the real scenes (start-up, then the level as the level list starts it) with scripted input and no bot, stepped a frame at a time.</summary>
 public sealed class LevelOnRail
 {
     private const float Frame = 1f / 60;
@@ -25,6 +25,9 @@ public sealed class LevelOnRail
         GameInstaller.Install(World, new GameSetup());
         Input = (ScriptedInputSource)World.RequireService<InputState>().Source;
         World.Scenes.LoadSceneNow(SceneCatalog.FirstScene);
+        // The start-up scene's managers are up after a frame; the level is entered as the level list's play button does.
+        Step();
+        MissionDataHandler.instance!.ActivateLevel();
         while (!(ControllerManager.instance.Exists() && ReferenceEquals(ControllerManager.instance.World, World)) && Frames < 120) Step();
         Player = ControllerManager.instance!;
         Player.DontTakeDamage = true;

@@ -36,13 +36,11 @@ public class PauseAndLeavingTests
         Assert.NotEqual(where, rig.Player.myNavMeshAgent.Transform.Position);
     }
 
-    [Theory]
-    [InlineData(true, SceneNames.MainMenu)]
-    // Until the main menu is built, home leads into the stored level's map, as the start-up does.
-    [InlineData(false, SceneNames.MapJungle)]
-    public void HomeWaitsThreeRealSecondsBehindTheOverlayWhileTheClockStaysStopped(bool withMainMenu, SceneNames expected)
+    [Fact]
+    public void HomeWaitsThreeRealSecondsBehindTheOverlayWhileTheClockStaysStoppedAndOpensTheMenuOnItsMainScreen()
     {
-        var rig = new ScreensRig(withMainMenu: withMainMenu);
+        var rig = new ScreensRig();
+        Game.Menus.MenuManager.IsLoadedFromSplash = false;
         rig.ReachFirstPoint();
         ScreensRig.Press(rig.Pause);
         Assert.True(ScreensRig.Press(rig.Home));
@@ -55,7 +53,8 @@ public class PauseAndLeavingTests
         rig.Step(FramesBeforeLeaving - 1);
         Assert.Empty(rig.Loads);
         rig.Step(FramesUntilLeft - FramesBeforeLeaving);
-        Assert.Equal([(int)expected], rig.Loads);
+        Assert.Equal([(int)SceneNames.MainMenu], rig.Loads);
+        Assert.True(Game.Menus.MenuManager.IsLoadedFromSplash);
         Assert.Equal(2, rig.Rail.Data.CurrentLevelNumber);
     }
 
@@ -118,6 +117,7 @@ public class PauseAndLeavingTests
         Assert.True(rig.LoadingOverlay.ActiveSelf);
         rig.Step(FramesUntilLeft);
         Assert.Equal([(int)SceneNames.MainMenu], rig.Loads);
+        Assert.False(Game.Menus.MenuManager.IsLoadedFromSplash);
         Assert.Equal(gold + paid, rig.Rail.Data.GetGoldValue());
         Assert.Equal(3, rig.Rail.Data.CurrentLevelNumber);
     }
@@ -136,6 +136,7 @@ public class PauseAndLeavingTests
         Assert.False(rig.Game.AllGameplayUiRefrences.LoseScreen!.ActiveSelf);
         rig.Step(FramesUntilLeft);
         Assert.Equal([(int)SceneNames.MainMenu], rig.Loads);
+        Assert.False(Game.Menus.MenuManager.IsLoadedFromSplash);
         Assert.Equal(4, rig.Rail.Data.CurrentLevelNumber);
         Assert.Equal(gold, rig.Rail.Data.GetGoldValue());
     }

@@ -24,6 +24,9 @@ public class RailWalkTests
 
         int frames = 0;
         void Step(int n = 1) { for (int i = 0; i < n; i++) { world.Step(Frame); frames++; } }
+        // The start-up scene's managers are up after a frame; the level is entered as the level list's play button does.
+        Step();
+        MissionDataHandler.instance!.ActivateLevel();
         while (!(ControllerManager.instance.Exists() && ReferenceEquals(ControllerManager.instance.World, world)) && frames < 60) Step();
         var player = ControllerManager.instance!;
         var game = GameManager.instance!;

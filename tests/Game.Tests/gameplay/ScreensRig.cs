@@ -29,7 +29,7 @@ internal sealed class ScreensRig
         new("Level 5", MissionLevelTypes.Factory, 2),
     ];
 
-    public ScreensRig(int level = 2, int arrows = 3, int[]? killsPerPoint = null, bool withMainMenu = true)
+    public ScreensRig(int level = 2, int arrows = 3, int[]? killsPerPoint = null)
     {
         Rail = new RailRig(level, arrows, killsPerPoint);
         var world = Rail.World;
@@ -59,7 +59,7 @@ internal sealed class ScreensRig
         LoadingOverlay.Transform.SetParent(loading.Transform, keepWorldPlacement: false);
 
         Rail.Missions.AllMissionsSet = Levels;
-        if (withMainMenu) world.Scenes.Register((int)SceneNames.MainMenu, "MainMenu", (_, _) => { });
+        world.Scenes.Register((int)SceneNames.MainMenu, "MainMenu", (_, _) => { });
         world.Scenes.Register((int)SceneNames.MapFactory, "MapFactory", (_, _) => { });
         world.Scenes.Register((int)SceneNames.MapJungle, "MapJungle", (_, _) => { });
         world.Scenes.SceneLoaded += (scene, _) => Loads.Add(scene.Index);

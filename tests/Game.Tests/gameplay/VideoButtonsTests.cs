@@ -1,17 +1,21 @@
+using Quiverfall.Engine.Platform;
 using Quiverfall.Game.Core;
 using Quiverfall.Game.Gameplay;
 
 namespace Quiverfall.Game.Tests.Gameplay;
 
-/// <summary>Until the ad facade can play a rewarded video, the buttons that ask for one are not offered.</summary>
+/// <summary>The end screens always offer the plain way on; the video offers only while the device is online.</summary>
 public class VideoButtonsTests
 {
     [Theory]
-    [InlineData(true)]
-    [InlineData(false)]
-    public void The_end_screens_offer_only_the_plain_way_on(bool won)
+    [InlineData(true, true)]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    [InlineData(false, false)]
+    public void The_end_screens_offer_the_video_way_on_only_online(bool won, bool online)
     {
         var level = new LevelOnRail(2);
+        level.World.Application.ReachabilityOverride = () => online ? NetworkReachability.ReachableViaLocalAreaNetwork : NetworkReachability.NotReachable;
         Assert.True(level.WaitAtPoint(0));
         var game = GameManager.instance!;
         ref var ui = ref game.AllGameplayUiRefrences;
@@ -23,7 +27,7 @@ public class VideoButtonsTests
         var plain = won ? ui.BtnWinNext! : ui.BtnLoseNext!;
         var video = won ? ui.BtnWinClaimNext! : ui.BtnLoseRevive!;
         Assert.True(plain.SceneObject.ActiveInHierarchy);
-        Assert.False(video.SceneObject.ActiveInHierarchy);
+        Assert.Equal(online, video.SceneObject.ActiveInHierarchy);
         Assert.Equal(won ? GameplayState.Won : GameplayState.Lose, game.gameplayState);
     }
 }
