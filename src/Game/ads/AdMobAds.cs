@@ -449,7 +449,7 @@ public class AdMobAds : Component
         {
             if (remote is not null) remote.AppOpenCallBack = AdCallBack.Failed;
             int attempt = admobEventListener.Exists() ? ++admobEventListener.appopenRetryAttempt : 1;
-            Invoke(nameof(LoadOpenAd), AdmobEventListener.BackOffSeconds(attempt));
+            AdmobEventListener.ScheduleRetry(this, nameof(LoadOpenAd), attempt);
             World.Log.Debug("Failed to load the ad due to :  " + (error?.ToString() ?? ""));
             return;
         }

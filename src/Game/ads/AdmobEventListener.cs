@@ -273,7 +273,15 @@ public sealed class AdmobEventListener : Component
     private void BackOff(ref int counter, string reRequest)
     {
         counter++;
-        Invoke(reRequest, BackOffSeconds(counter));
+        ScheduleRetry(this, reRequest, counter);
+    }
+
+    /// <summary>Schedules retry number <paramref name="attempt"/> of <paramref name="load"/> on <paramref name="owner"/>, with a log line that shows the wait.</summary>
+    public static void ScheduleRetry(Component owner, string load, int attempt)
+    {
+        float wait = BackOffSeconds(attempt);
+        owner.Invoke(load, wait);
+        owner.World.Log.Debug("Ad retry: " + owner.GetType().Name + "." + load + " in " + wait.ToString(CultureInfo.InvariantCulture) + " s (attempt " + attempt.ToString(CultureInfo.InvariantCulture) + ")");
     }
 
     private void LogLoadFailure(string prefix, DirectAdError error) =>

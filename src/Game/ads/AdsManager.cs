@@ -391,7 +391,7 @@ public class AdsManager : Component
     private void Retry(ref int counter, string load)
     {
         counter++;
-        Invoke(load, AdmobEventListener.BackOffSeconds(counter));
+        AdmobEventListener.ScheduleRetry(this, load, counter);
     }
 
     private void SendImpression(MediationAdInfo info) =>
