@@ -75,6 +75,7 @@ public sealed class HouseAdOverlay : IFrameSystem
         Refresh();
         _root!.SetActive(true);
         _world.Suspend();
+        _world.Log.Debug("House advert up: " + format + " '" + advert.Name + "' at frame " + _world.Time.FrameCount.ToString(System.Globalization.CultureInfo.InvariantCulture));
     }
 
     public void RunPhase(World world, FramePhase phase)
@@ -102,6 +103,7 @@ public sealed class HouseAdOverlay : IFrameSystem
         _onClosed = null;
         _onReward = null;
         _world.Resume();
+        _world.Log.Debug("House advert closed after " + _elapsed.ToString("0.0", System.Globalization.CultureInfo.InvariantCulture) + " s");
         closed?.Invoke();
     }
 
@@ -138,19 +140,18 @@ public sealed class HouseAdOverlay : IFrameSystem
         backImage.Color = new Color(0.03f, 0.04f, 0.06f, 0.96f);
         backImage.RaycastTarget = true;
 
-        var card = HouseUi.Rect(world, "Card", _root.Transform, Centre, new Vector2(0f, 10f), new Vector2(900f, 600f));
+        var card = HouseUi.Rect(world, "Card", _root.Transform, Centre, new Vector2(0f, -40f), new Vector2(860f, 540f));
         HouseUi.Panel(card, new Color(0.14f, 0.17f, 0.22f), blocksPointer: false);
-        _picture = HouseUi.Picture(HouseUi.Rect(world, "Picture", card.Transform, new Vector2(0.5f, 1f), new Vector2(0f, -40f), new Vector2(800f, 450f)));
-        var pictureRect = _picture.RectTransform;
-        pictureRect.Pivot = new Vector2(0.5f, 1f);
-        _line = HouseUi.Label(HouseUi.Rect(world, "Line", card.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 60f), new Vector2(840f, 70f)), 28, Color.White);
+        _picture = HouseUi.Picture(HouseUi.Rect(world, "Picture", card.Transform, new Vector2(0.5f, 1f), new Vector2(0f, -30f), new Vector2(760f, 428f)));
+        _picture.RectTransform.Pivot = new Vector2(0.5f, 1f);
+        _line = HouseUi.Label(HouseUi.Rect(world, "Line", card.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 42f), new Vector2(820f, 60f)), 28, Color.White);
 
-        var badge = HouseUi.Rect(world, "Badge", _root.Transform, new Vector2(0f, 1f), new Vector2(80f, -36f), new Vector2(120f, 44f));
+        var badge = HouseUi.Rect(world, "Badge", _root.Transform, new Vector2(0f, 1f), new Vector2(90f, -44f), new Vector2(120f, 48f));
         HouseUi.Panel(badge, new Color(0.95f, 0.78f, 0.35f), blocksPointer: false);
-        HouseUi.Label(RectTransform.Of(world.CreateObject("Caption", badge.Transform)).Stretch(), 24, new Color(0.1f, 0.1f, 0.1f)).Content = "Ad";
+        HouseUi.Label(RectTransform.Of(world.CreateObject("Caption", badge.Transform)).Stretch(), 26, new Color(0.1f, 0.1f, 0.1f)).Content = "Ad";
 
-        _countdown = HouseUi.Label(HouseUi.Rect(world, "Countdown", _root.Transform, new Vector2(1f, 1f), new Vector2(-180f, -36f), new Vector2(320f, 44f)), 28, new Color(0.95f, 0.9f, 0.75f));
-        var close = HouseUi.Rect(world, CloseButtonName, _root.Transform, new Vector2(1f, 1f), new Vector2(-180f, -90f), new Vector2(300f, 56f));
+        _countdown = HouseUi.Label(HouseUi.Rect(world, "Countdown", _root.Transform, new Vector2(0.5f, 1f), new Vector2(0f, -44f), new Vector2(420f, 48f)), 32, new Color(0.95f, 0.9f, 0.75f));
+        var close = HouseUi.Rect(world, CloseButtonName, _root.Transform, new Vector2(1f, 1f), new Vector2(-170f, -44f), new Vector2(300f, 56f));
         HouseUi.Panel(close, new Color(0.85f, 0.25f, 0.2f), blocksPointer: true);
         _close = close.SceneObject.AddComponent<Button>();
         _closeCaption = HouseUi.Label(RectTransform.Of(world.CreateObject("Caption", close.Transform)).Stretch(), 26, Color.White);

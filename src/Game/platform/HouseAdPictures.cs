@@ -60,7 +60,9 @@ public static class HouseAdPictures
         float py = y - Height * 0.5f;
         if (MathF.Abs(py) < 2.5f && x > 40 && x < 250) return new Color(0.6f, 0.42f, 0.2f);
         if (x >= 250 && x < 290 && MathF.Abs(py) < (290 - x) * 0.45f) return new Color(0.75f, 0.78f, 0.82f);
-        if (x > 36 && x < 80 && MathF.Abs(py) < (x - 30) * 0.35f && MathF.Abs(py) > 2.5f) return new Color(0.85f, 0.15f, 0.15f);
+        float feather = MathF.Abs(py) - 2.5f;
+        float sweep = x - 40 - feather * 1.6f;
+        if (feather > 0f && feather < 16f && sweep > 0f && sweep < 42f) return new Color(0.85f, 0.15f, 0.15f);
         return new Color(0.2f, 0.24f, 0.32f);
     });
 }
