@@ -28,14 +28,14 @@ public static class TestAdsPanelBuilder
         UiParts.Panel(UiParts.Full(world, "Backdrop", panel.Transform).SceneObject, new Color(0.02f, 0.03f, 0.05f, 0.88f), blocksPointer: true);
         var script = panel.AddComponent<TestAdsScript>();
 
-        UiParts.Label(world, panel.Transform, "Title", "Ads test panel  (F9 or Esc closes)", 30, new Color(0.95f, 0.78f, 0.35f), TopLeft, new Vector2(360f, -40f), new Vector2(680f, 44f));
+        UiParts.Label(world, panel.Transform, "Title", "Ads test panel  (F9 or Esc closes)", 30, new Color(0.95f, 0.78f, 0.35f), TopLeft, new Vector2(40f, -24f), new Vector2(680f, 44f)).Alignment = TextAnchor.MiddleLeft;
         script.InitializationText = StatusLabel(world, panel.Transform, "InitializationText", -80f, 130f);
         script.AdsStatus = StatusLabel(world, panel.Transform, "AdsStatus", -220f, 180f);
         script.GAValuesText = StatusLabel(world, panel.Transform, "GAValuesText", -410f, 110f);
-        UiParts.Label(world, panel.Transform, "PingCaption", "Ping (ms):", 20, Ink, TopLeft, new Vector2(100f, -560f), new Vector2(160f, 30f));
-        script.PingText = UiParts.Label(world, panel.Transform, "PingText", "0", 20, Ink, TopLeft, new Vector2(260f, -560f), new Vector2(160f, 30f));
-        UiParts.Label(world, panel.Transform, "TimeCaption", "Ad cooldown (s):", 20, Ink, TopLeft, new Vector2(130f, -600f), new Vector2(220f, 30f));
-        script.TimeText = UiParts.Label(world, panel.Transform, "TimeText", "0.0", 20, Ink, TopLeft, new Vector2(300f, -600f), new Vector2(160f, 30f));
+        Line(UiParts.Label(world, panel.Transform, "PingCaption", "Ping (ms):", 20, Ink, TopLeft, new Vector2(40f, -560f), new Vector2(200f, 30f)));
+        script.PingText = Line(UiParts.Label(world, panel.Transform, "PingText", "0", 20, Ink, TopLeft, new Vector2(240f, -560f), new Vector2(160f, 30f)));
+        Line(UiParts.Label(world, panel.Transform, "TimeCaption", "Ad cooldown (s):", 20, Ink, TopLeft, new Vector2(40f, -600f), new Vector2(200f, 30f)));
+        script.TimeText = Line(UiParts.Label(world, panel.Transform, "TimeText", "0.0", 20, Ink, TopLeft, new Vector2(240f, -600f), new Vector2(160f, 30f)));
 
         var buttons = world.CreateObject("AdsButtons", panel.Transform);
         RectTransform.Of(buttons).Stretch();
@@ -56,8 +56,8 @@ public static class TestAdsPanelBuilder
         ];
         for (int i = 0; i < rows.Length; i++)
         {
-            float x = -420f + (i % 2) * 270f;
-            float y = -120f - (i / 2) * 72f;
+            float x = -300f + (i % 2) * 270f;
+            float y = -90f - (i / 2) * 72f;
             var button = UiParts.Button(world, buttons.Transform, rows[i].Caption.Replace(" ", ""), rows[i].Caption, new Color(0.2f, 0.42f, 0.7f), TopRight, new Vector2(x, y), new Vector2(250f, 56f), 22);
             button.OnClick.AddListener(rows[i].Click);
         }
@@ -69,8 +69,14 @@ public static class TestAdsPanelBuilder
 
     private static Text StatusLabel(World world, Transform parent, string name, float top, float height)
     {
-        var label = UiParts.Label(world, parent, name, "", 20, Ink, TopLeft, new Vector2(340f, top - height / 2f), new Vector2(620f, height));
+        var label = UiParts.Label(world, parent, name, "", 20, Ink, TopLeft, new Vector2(40f, top), new Vector2(540f, height));
         label.Alignment = TextAnchor.UpperLeft;
+        return label;
+    }
+
+    private static Text Line(Text label)
+    {
+        label.Alignment = TextAnchor.MiddleLeft;
         return label;
     }
 }

@@ -13,8 +13,8 @@ namespace Quiverfall.Game.Platform;
 /// </summary>
 public sealed class HouseBanners
 {
-    /// <summary>Above the 3D view, below every screen of the game.</summary>
-    public const int SortingOrder = 5;
+    /// <summary>Above the 3D view, below every screen of the game (whose canvases sort from 0 up).</summary>
+    public const int SortingOrder = -100;
     public const float StripHeight = 56f;
     public static readonly Vector2 SquareSize = new(300f, 250f);
 
@@ -42,7 +42,7 @@ public sealed class HouseBanners
         slot.Position = position;
         Place(slot.Rect!, size, position);
         slot.Picture!.Sprite = advert.Picture();
-        slot.Line!.Content = advert.Line;
+        slot.Line!.Content = size == DirectAdSize.SmartBanner ? advert.Line : advert.Headline;
         slot.Rect!.SceneObject.SetActive(true);
     }
 
@@ -86,14 +86,14 @@ public sealed class HouseBanners
         Text line;
         if (wide)
         {
-            picture = HouseUi.Picture(HouseUi.Rect(_world, "Picture", rect.Transform, new Vector2(0f, 0.5f), new Vector2(60f, 0f), new Vector2(90f, 50f)));
+            picture = HouseUi.Picture(HouseUi.Rect(_world, "Picture", rect.Transform, new Vector2(0f, 0.5f), new Vector2(14f, 0f), new Vector2(90f, 50f)));
             var lineRect = RectTransform.Of(_world.CreateObject("Line", rect.Transform)).Stretch(left: 120f, right: 70f);
             line = HouseUi.Label(lineRect, 22, new Color(0.12f, 0.12f, 0.15f), TextAnchor.MiddleLeft);
         }
         else
         {
-            picture = HouseUi.Picture(HouseUi.Rect(_world, "Picture", rect.Transform, new Vector2(0.5f, 1f), new Vector2(0f, -88f), new Vector2(280f, 158f)));
-            line = HouseUi.Label(HouseUi.Rect(_world, "Line", rect.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 42f), new Vector2(284f, 76f)), 18, new Color(0.12f, 0.12f, 0.15f));
+            picture = HouseUi.Picture(HouseUi.Rect(_world, "Picture", rect.Transform, new Vector2(0.5f, 1f), new Vector2(0f, -30f), new Vector2(280f, 158f)));
+            line = HouseUi.Label(HouseUi.Rect(_world, "Line", rect.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 12f), new Vector2(284f, 48f)), 26, new Color(0.12f, 0.12f, 0.15f));
         }
         var badge = HouseUi.Rect(_world, "Badge", rect.Transform, new Vector2(1f, 1f), new Vector2(-22f, -14f), new Vector2(36f, 22f));
         HouseUi.Panel(badge, new Color(0.95f, 0.78f, 0.35f), blocksPointer: false);

@@ -142,7 +142,7 @@ public sealed class HouseAdvertTests
         Assert.False(banners.IsShown(DirectAdSize.SmartBanner));
         var square = banners.ScreenRect(DirectAdSize.MediumRectangle)!.Value;
         Assert.Equal(rig.World.Screen.Height, square.Y + square.Height, 1);
-        Assert.True(HouseBanners.SortingOrder < 10);
+        Assert.True(HouseBanners.SortingOrder < 0);
 
         rig.Remote.ReviewBool = true;
         rig.Ads.ShowBanner(BannerType.SimpleBanner, AdScreenPosition.Top, AdScreenPosition.Bottom);
