@@ -30,6 +30,10 @@ public sealed class TestAdsScript : Component
     private string? _gaValues;
     private float _shownPing = float.NaN;
     private int _shownTenths = int.MinValue;
+    private float _valuesAdTime = float.NaN;
+    private InterstitialType _valuesScenario;
+    private int _valuesGap;
+    private bool _valuesDirect;
 
     protected override void OnEnable()
     {
@@ -137,11 +141,6 @@ public sealed class TestAdsScript : Component
     {
         if (PingText.Exists()) PingText.Content = value.time.ToString(CultureInfo.InvariantCulture);
     }
-
-    private float _valuesAdTime = float.NaN;
-    private InterstitialType _valuesScenario;
-    private int _valuesGap;
-    private bool _valuesDirect;
 
     private bool SameValues(AB_testing_Script ab) =>
         _gaValues is not null && ab.AdTime.Equals(_valuesAdTime) && ab.interstitialScenerio == _valuesScenario && ab.mediationLevelGape == _valuesGap && ab.DirectGameplay == _valuesDirect;

@@ -17,6 +17,9 @@ public sealed class FakeDirectFullScreenAd : IDirectFullScreenAd
 
     public string AdUnitId { get; }
     public bool IsShown { get; private set; }
+
+    /// <summary>The next show throws, as an SDK whose view went away would.</summary>
+    public bool ThrowOnShow { get; set; }
     public bool IsDestroyed { get; private set; }
     public bool HasSubscribers => Loaded is not null || FailedToLoad is not null || Closed is not null || EarnedReward is not null;
 
@@ -36,6 +39,7 @@ public sealed class FakeDirectFullScreenAd : IDirectFullScreenAd
 
     public void Show()
     {
+        if (ThrowOnShow) throw new InvalidOperationException("the advert's view is gone");
         if (!IsLoaded())
         {
             Closed?.Invoke(this);
