@@ -11,6 +11,11 @@ public sealed record AppOptions
     public int? Levels { get; init; }
     public int? Seed { get; init; }
     public string? ScreenshotPath { get; init; }
+
+    /// <summary>Window only: a folder that receives every <see cref="ShotEvery"/>-th frame as a PNG.</summary>
+    public string? ShotsDirectory { get; init; }
+
+    public int? ShotEvery { get; init; }
     public string? SummaryPath { get; init; }
     public bool ShowHelp { get; init; }
 

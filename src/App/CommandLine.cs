@@ -7,7 +7,7 @@ public static class CommandLine
 {
     public const string Usage =
         "usage: quiverfall [--data-dir DIR] [--headless] [--frames N] [--fps N] [--bot] [--levels N] [--seed N]\n" +
-        "                  [--screenshot FILE] [--summary FILE] [--scene INDEX] [--window WxH]";
+        "                  [--screenshot FILE] [--shots DIR --shot-every N] [--summary FILE] [--scene INDEX] [--window WxH]";
 
     public static AppOptions Parse(IReadOnlyList<string> args)
     {
@@ -25,6 +25,8 @@ public static class CommandLine
                 case "--levels": options = options with { Levels = Count(args, ref i, min: 1) }; break;
                 case "--seed": options = options with { Seed = Integer(args, ref i) }; break;
                 case "--screenshot": options = options with { ScreenshotPath = Value(args, ref i) }; break;
+                case "--shots": options = options with { ShotsDirectory = Value(args, ref i) }; break;
+                case "--shot-every": options = options with { ShotEvery = Count(args, ref i, min: 1) }; break;
                 case "--summary": options = options with { SummaryPath = Value(args, ref i) }; break;
                 case "--scene": options = options with { StartScene = Integer(args, ref i) }; break;
                 case "--window":
@@ -37,6 +39,9 @@ public static class CommandLine
         }
         if (options.Levels is not null && !options.Bot) throw new CommandLineException("--levels needs --bot");
         if (options.ScreenshotPath is not null && options.Headless) throw new CommandLineException("--screenshot needs a window; leave out --headless");
+        if (options.ShotsDirectory is not null && options.Headless) throw new CommandLineException("--shots needs a window; leave out --headless");
+        if (options.ShotsDirectory is not null && options.ShotEvery is null) throw new CommandLineException("--shots needs --shot-every");
+        if (options.ShotEvery is not null && options.ShotsDirectory is null) throw new CommandLineException("--shot-every needs --shots");
         return options;
     }
 

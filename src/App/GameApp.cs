@@ -38,10 +38,12 @@ public static class GameApp
                 Frames = options.Frames,
                 FramesPerSecond = options.FramesPerSecond,
                 ScreenshotPath = options.ScreenshotPath,
+                ShotsDirectory = options.ShotsDirectory,
+                ShotEvery = options.ShotEvery ?? 0,
                 WindowWidth = options.WindowWidth,
                 WindowHeight = options.WindowHeight,
                 // A screenshot of frame N should show the same moment on every run, however fast the machine draws.
-                FixedStep = options.ScreenshotPath is not null,
+                FixedStep = options.ScreenshotPath is not null || options.ShotsDirectory is not null,
             });
         }
         catch (Exception e)

@@ -176,7 +176,7 @@ public static class PlayerArcherAnimations
     private static AnimationClip QuickRoll()
     {
         var tuck = Tuck();
-        return ArcherClips.FromPoses("QuickRoll", 1.1f, false, (0f, Crouch()), (0.25f, tuck.Copy().Lift(-0.4f).With("Hips", 90f)),
-            (0.5f, tuck.Copy().Lift(-0.5f).With("Hips", 180f)), (0.75f, tuck.Copy().Lift(-0.45f).With("Hips", 270f)), (1.1f, Crouch().With("Hips", 360f)));
+        return ArcherClips.FromPoses("QuickRoll", 1.1f, false, (0f, Crouch()), (0.25f, tuck.Copy().Lift(-0.3f).With("Hips", 90f)),
+            (0.5f, tuck.Copy().Lift(-0.1f).With("Hips", 180f)), (0.75f, tuck.Copy().Lift(-0.3f).With("Hips", 270f)), (1.1f, Crouch().With("Hips", 360f)));
     }
 }

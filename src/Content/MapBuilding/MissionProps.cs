@@ -129,8 +129,8 @@ public sealed class MissionProps
         marker.Layer = CombatLayers.ZoneTriggers;
         marker.AddComponent<ParkourSpawnData>().Definition = definition;
         LevelAreaBuilder.AddBox(marker, new Vector3(0f, 1f, 0f), new Vector3(3f, 2f, 1.2f)).IsTrigger = true;
-        // The obstacle has no collider, so the walkable surface runs through it; it stands just past the marker
-        // so the move starts before the player reaches it.
+        // The obstacle has no collider across the path, so the walkable surface runs through it; it stands just past
+        // the marker so the move starts before the player reaches it.
         var (mesh, offset) = definition.Move switch
         {
             ParkourPointType.DiveThrough => (MissionMeshes.WindowFrame(_jungle), new Vector3(0f, 0f, 1.6f)),
@@ -138,7 +138,24 @@ public sealed class MissionProps
             ParkourPointType.QuickRoll => (MissionMeshes.RollPile(_jungle), new Vector3(2.4f, 0f, 1.2f)),
             _ => (MissionMeshes.LowWall(_jungle), new Vector3(0f, 0f, 1.4f)),
         };
-        Static(marker.Transform, "Obstacle", mesh, new Placement(offset, 0f));
+        var obstacle = Static(marker.Transform, "Obstacle", mesh, new Placement(offset, 0f));
+        if (definition.Move == ParkourPointType.DiveThrough) WallAroundTheWindow(obstacle);
+    }
+
+    /// <summary>
+    /// The wall beside the window is solid, sill and lintel aside: the walkable surface then leads through the
+    /// opening, so the archer dives through the window rather than past it, and the camera treats the wall as scenery.
+    /// </summary>
+    private void WallAroundTheWindow(SceneObject window)
+    {
+        window.Tag = SurfaceTags.Concrete;
+        for (int side = -1; side <= 1; side += 2)
+        {
+            LevelAreaBuilder.AddBox(window, new Vector3(side * 1.3f, 1.3f, 0f), new Vector3(1f, 2.6f, 0.3f));
+            if (!_jungle) continue;
+            foreach (var (inner, outer, height) in MissionMeshes.RuinStretches)
+                LevelAreaBuilder.AddBox(window, new Vector3(side * (inner + outer) * 0.5f, height * 0.5f, 0f), new Vector3(outer - inner, height, 0.5f));
+        }
     }
 
     private SceneObject Static(Transform parent, string name, MeshData mesh, Placement placement)

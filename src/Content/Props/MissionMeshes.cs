@@ -77,11 +77,11 @@ public static class MissionMeshes
         return b.Build("Low Wall");
     }
 
-    /// <summary>A window frame across the path to dive through: the opening is clear from 0.7 to 1.8 up.</summary>
+    /// <summary>A window frame across the path to dive through, the opening clear from 0.7 to 1.8 up; in the jungle it stands in a ruined stone wall.</summary>
     public static MeshData WindowFrame(bool jungle)
     {
         var b = new MeshBuilder();
-        var wall = jungle ? Palette.Wood : Palette.ConcreteDark;
+        var wall = jungle ? Palette.Rock : Palette.ConcreteDark;
         var trim = jungle ? Palette.WoodDark : Palette.SteelBlue;
         ShapeKit.Block(b, new Vector3(-1.3f, 0, 0), new Vector3(1f, 2.6f, 0.3f), wall);
         ShapeKit.Block(b, new Vector3(1.3f, 0, 0), new Vector3(1f, 2.6f, 0.3f), wall);
@@ -91,7 +91,33 @@ public static class MissionMeshes
         ShapeKit.Box(b, new Vector3(0, 1.78f, 0), new Vector3(1.7f, 0.1f, 0.4f), trim);
         ShapeKit.Box(b, new Vector3(-0.8f, 1.25f, 0), new Vector3(0.1f, 1.1f, 0.4f), trim);
         ShapeKit.Box(b, new Vector3(0.8f, 1.25f, 0), new Vector3(0.1f, 1.1f, 0.4f), trim);
+        if (jungle) RuinAround(b);
         return b.Build("Window Frame");
+    }
+
+    /// <summary>
+    /// Each side of the window, the solid stretch of a ruined stone wall the window is set in: how far out it runs
+    /// and how high it still stands, so the pieces that block the way can be given colliders.
+    /// </summary>
+    public static readonly (float Inner, float Outer, float Height)[] RuinStretches = [(1.8f, 2.8f, 1.8f), (2.8f, 3.9f, 1.2f), (3.9f, 4.9f, 0.6f)];
+
+    /// <summary>The ruin's crumbled wall on both sides of the window, stepping down as it runs out, moss on its tops and fallen stones at its foot.</summary>
+    private static void RuinAround(MeshBuilder b)
+    {
+        for (int side = -1; side <= 1; side += 2)
+        {
+            foreach (var (inner, outer, height) in RuinStretches)
+            {
+                float middle = (inner + outer) * 0.5f * side;
+                float jag = side * (outer - inner) * 0.1f;
+                ShapeKit.Block(b, new Vector3(middle, 0, 0), new Vector3(outer - inner, height, 0.5f), Palette.Rock);
+                ShapeKit.Block(b, new Vector3(middle - jag, height, 0.02f), new Vector3((outer - inner) * 0.6f, 0.22f, 0.44f), Palette.RockDark);
+                ShapeKit.Box(b, new Vector3(middle + jag, height + 0.02f, 0), new Vector3((outer - inner) * 0.9f, 0.06f, 0.54f), Palette.Moss);
+            }
+            ShapeKit.Ball(b, new Vector3(side * 2.6f, 0.18f, -0.7f), new Vector3(0.6f, 0.36f, 0.5f), Palette.RockDark);
+            ShapeKit.Ball(b, new Vector3(side * 4.1f, 0.14f, 0.8f), new Vector3(0.45f, 0.28f, 0.4f), Palette.Rock);
+            ShapeKit.Box(b, new Vector3(side * 1.55f, 2.72f, 0), new Vector3(0.5f, 0.24f, 0.44f), Palette.RockDark, new Vector3(0, 0, side * 12f));
+        }
     }
 
     /// <summary>A bar across the path at chest height to slide under.</summary>

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quiverfall.Content.Characters;
+using Quiverfall.Content.MapBuilding;
 using Quiverfall.Engine.Mathematics;
 using Quiverfall.Engine.Navigation;
 using Quiverfall.Engine.Physics;
@@ -54,6 +55,8 @@ public sealed class ControllerSceneBuilder : ISceneBuilder
         capsule.IsTrigger = true;
         detector.AddComponent<Rigidbody>().IsKinematic = true;
         var parkour = detector.AddComponent<PlayerParkourSystem>();
+        var framings = detector.AddComponent<ParkourFramingSet>();
+        framings.Moves = ParkourFramings.All();
         detector.SetActive(false);
 
         var lookAt = Anchor(world, "EnemyLookAtPos", playerObject.Transform, new Vector3(0f, 1.5f, 0f), 0f, 0f);
@@ -71,10 +74,15 @@ public sealed class ControllerSceneBuilder : ISceneBuilder
         cinematic.CameraFarPos = far;
         cinematic.ParkourCameraPosHolderObject = parkourHolder;
         managers.AddComponent<OpeningShot>().Cinematic = cinematic;
-        cinematic.ParkourFrontPos = Anchor(world, "ParkourFrontPos", playerObject.Transform, new Vector3(0.4f, 1.3f, 4.2f), 8f, 185f);
-        cinematic.ParkourTopPos = Anchor(world, "ParkourTopPos", playerObject.Transform, new Vector3(0.5f, 6.5f, -1.5f), 72f, 0f);
-        cinematic.ParkourMidPos = Anchor(world, "ParkourMidPos", playerObject.Transform, new Vector3(4.2f, 1.5f, 0.8f), 5f, -100f);
-        cinematic.ParkourBottomPos = Anchor(world, "ParkourBottomPos", playerObject.Transform, new Vector3(1.6f, 0.25f, 3.2f), -14f, 200f);
+        var firstMove = framings.Moves[0];
+        cinematic.ParkourFrontPos = Framing(world, "ParkourFrontPos", playerObject.Transform, firstMove.Front);
+        cinematic.ParkourTopPos = Framing(world, "ParkourTopPos", playerObject.Transform, firstMove.Top);
+        cinematic.ParkourMidPos = Framing(world, "ParkourMidPos", playerObject.Transform, firstMove.Mid);
+        cinematic.ParkourBottomPos = Framing(world, "ParkourBottomPos", playerObject.Transform, firstMove.Bottom);
+        cinematic.CameraFocus = figure.Transform.Find("Head")!.SceneObject;
+        cinematic.PlayerBody = playerObject;
+        cinematic.SceneryMask = new LayerMask(~((1 << CombatLayers.HitBoxes) | (1 << CombatLayers.RagdollContacts) | (1 << CombatLayers.Arrows)
+            | (1 << CombatLayers.Debris) | (1 << CombatLayers.ZoneTriggers)));
 
         var input = world.CreateObject("InputControls");
         var inputControl = input.AddComponent<InputControlManager>();
@@ -102,6 +110,14 @@ public sealed class ControllerSceneBuilder : ISceneBuilder
         managers.AddComponent<DebugOverlayToggle>().Overlay = ControllerHudBuilder.FpsOverlay(world);
 
         managers.AddComponent<ControllerSceneSetup>();
+    }
+
+    private static SceneObject Framing(World world, string name, Transform parent, ParkourFraming framing)
+    {
+        var obj = world.CreateObject(name, parent);
+        obj.Transform.LocalPosition = framing.Position;
+        obj.Transform.LocalRotation = framing.Rotation;
+        return obj;
     }
 
     private static SceneObject Anchor(World world, string name, Transform parent, Vector3 position, float pitchDegrees, float yawDegrees)

@@ -18,7 +18,8 @@ public static class ParkourPoints
     {
         // On its own layer so arrows fly through it and the aim line looks past it.
         obj.Layer = CombatLayers.ZoneTriggers;
-        var trigger = obj.AddComponent<BoxCollider>();
+        // A map marker brings a trigger of its own; a second one would fire the move twice as the player enters both.
+        var trigger = obj.GetComponent<BoxCollider>() is { IsTrigger: true } own ? own : obj.AddComponent<BoxCollider>();
         trigger.IsTrigger = true;
         trigger.Size = TriggerSize;
         trigger.Center = new Vector3(0f, TriggerSize.Y * 0.5f, 0f);

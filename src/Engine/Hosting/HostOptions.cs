@@ -12,6 +12,11 @@ public sealed record HostOptions
     /// <summary>Window only: save the last frame as a PNG here.</summary>
     public string? ScreenshotPath { get; init; }
 
+    /// <summary>Window only: save every <see cref="ShotEvery"/>-th frame as a PNG in this folder, named by its frame number.</summary>
+    public string? ShotsDirectory { get; init; }
+
+    public int ShotEvery { get; init; }
+
     /// <summary>Window only: step every frame by 1/<see cref="FramesPerSecond"/> whatever the wall clock says, so frame N shows the same moment on every run.</summary>
     public bool FixedStep { get; init; }
 

@@ -24,6 +24,7 @@ public sealed class WindowHost : IHost
         int appliedFps = -1;
         bool focused = true;
         bool firstFrame = true;
+        int frameNumber = 0;
         world.Screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         _afterWindowOpened?.Invoke(world);
         var stats = FrameLoop.Run(world, options, last =>
@@ -52,6 +53,9 @@ public sealed class WindowHost : IHost
             Raylib.BeginDrawing();
             Raylib.ClearBackground(Color.Black);
             world.Draw();
+            frameNumber++;
+            if (options.ShotsDirectory is { } shots && options.ShotEvery > 0 && frameNumber % options.ShotEvery == 0)
+                SaveScreenshot(world, Path.Combine(shots, ShotName(frameNumber)));
             if ((last || world.QuitRequested) && options.ScreenshotPath is { } path) SaveScreenshot(world, path);
             Raylib.EndDrawing();
             return true;
@@ -72,6 +76,9 @@ public sealed class WindowHost : IHost
         if (!Raylib.IsWindowFullscreen()) Raylib.SetWindowSize(1280, 720);
         world.Screen.IsFullscreen = Raylib.IsWindowFullscreen();
     }
+
+    /// <summary>Zero-padded so the frames of a run sort in order as plain file names.</summary>
+    public static string ShotName(int frameNumber) => $"frame-{frameNumber:D6}.png";
 
     private static void SaveScreenshot(World world, string path)
     {

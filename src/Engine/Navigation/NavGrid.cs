@@ -208,7 +208,7 @@ public sealed class NavGrid
             if (x == px && z == pz) continue;
             if (!CanStep(px, pz, x, z)) return false;
             // Crossing a corner diagonally must not cut through a blocked neighbour.
-            if (x != px && z != pz && (!IsWalkable(x, pz) || !IsWalkable(px, z))) return false;
+            if (x != px && z != pz && (!CanStep(px, pz, x, pz) || !CanStep(px, pz, px, z))) return false;
             px = x;
             pz = z;
         }

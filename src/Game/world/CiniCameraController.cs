@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quiverfall.Engine.Mathematics;
+using Quiverfall.Engine.Physics;
 using Quiverfall.Engine.Rendering;
 using Quiverfall.Engine.Scenes;
 using Quiverfall.Game.Core;
@@ -32,6 +33,19 @@ public sealed class CiniCameraController : Component
     public bool IsCameraInParkourMode;
     public bool IsCameraPosHolderClose = true;
     public SceneObject? ParkourCameraPosNew;
+
+    /// <summary>The point on the archer the camera keeps a clear line to (his head); scenery in between pulls the camera in along that line, so he stays where the framing puts him on screen.</summary>
+    public SceneObject? CameraFocus;
+    /// <summary>The archer's root: his body and bow stand within <see cref="BodyClearance"/> of the line from it to his head, which the camera goes round.</summary>
+    public SceneObject? PlayerBody;
+    public float BodyClearance = 2f;
+    /// <summary>How high the body line reaches when his head is not known.</summary>
+    public float BodyHeight = 1.9f;
+    /// <summary>Radius of the sphere the camera keeps clear of scenery; at least the near plane's reach, so the view never cuts into a wall.</summary>
+    public float CameraRadius = 0.35f;
+    public LayerMask SceneryMask = new(-1);
+
+    private PhysicsWorld? _physics;
 
     protected override void Awake() => SingleInstance.Claim(ref instance, this);
 
@@ -66,6 +80,17 @@ public sealed class CiniCameraController : Component
         if (myPlayerCamera.Exists() && anchor.Exists()) myPlayerCamera.Transform.SetParent(anchor.Transform, true);
     }
 
+    /// <summary>
+    /// Puts the parkour anchor on its framing at once. A move starts with this: the camera hanging under the anchor
+    /// still glides onto it, but an anchor gliding over from the last move's framing, metres away and turned
+    /// round, would swing the camera with it through whatever stands by the path.
+    /// </summary>
+    public void SettleParkourAnchor()
+    {
+        if (ParkourCameraPosHolderObject.Exists() && ParkourCameraPosNew.Exists())
+            ParkourCameraPosHolderObject.Transform.SetPositionAndRotation(ParkourCameraPosNew.Transform.Position, ParkourCameraPosNew.Transform.Rotation);
+    }
+
     public void GiveArrowPoint(SceneObject? ArrowFollowPointX) => ArrowFollowPoint = ArrowFollowPointX;
 
     public void ChangeMainCameraPosHolder(SceneObject? NewTo)
@@ -84,6 +109,7 @@ public sealed class CiniCameraController : Component
         CheckAndChangeParkourCameraPosHolder();
         CheckAndChangeMainCameraTowardsArrowFollowPos();
         CameraCorrector();
+        KeepCameraInTheClear();
     }
 
     public void CheckAndChangeMainCameraPosHolder() => ChangeMainCameraPosHolder(IsCameraPosHolderClose ? CameraClosePos : CameraFarPos);
@@ -109,6 +135,50 @@ public sealed class CiniCameraController : Component
         var camera = myPlayerCamera.Transform;
         camera.LocalPosition *= 1f - t;
         camera.LocalRotation = QuaternionMath.Slerp(camera.LocalRotation, Quaternion.Identity, t);
+    }
+
+    /// <summary>
+    /// The camera goes round the archer's body and bow, onto an arrow and back from it. While it serves the archer
+    /// (not riding an arrow), any scenery between him and the camera also pulls the camera in along its line to him,
+    /// as a follow camera does; the next glide step eases it back out once the way is clear.
+    /// </summary>
+    public void KeepCameraInTheClear()
+    {
+        if (!myPlayerCamera.Exists()) return;
+        var camera = myPlayerCamera.Transform;
+        var wanted = camera.Position;
+        var placed = OutsideTheBody(wanted);
+        if (!ArrowFollowPoint.Exists() && CameraFocus.Exists())
+        {
+            var focus = CameraFocus.Transform.Position;
+            // Tucked into a roll the head comes close to the ground; a cast that starts touching it finds nothing.
+            if (PlayerBody.Exists()) focus.Y = MathF.Max(focus.Y, PlayerBody.Transform.Position.Y + CameraRadius + 0.05f);
+            var toCamera = placed - focus;
+            float distance = toCamera.Length();
+            _physics ??= PhysicsWorld.For(World);
+            if (distance > 1e-4f && _physics.SphereCast(focus, CameraRadius, toCamera, out var hit, distance, SceneryMask, QueryTriggerInteraction.Ignore))
+                placed = focus + toCamera * (hit.Distance / distance);
+        }
+        if (placed != wanted) camera.Position = placed;
+    }
+
+    /// <summary>The nearest place to <paramref name="point"/> outside the archer's body: round the line from his feet to just above his head, which leans with him in a dive or a roll.</summary>
+    public Vector3 OutsideTheBody(Vector3 point)
+    {
+        if (!PlayerBody.Exists() || BodyClearance <= 0f) return point;
+        var body = PlayerBody.Transform;
+        var foot = body.Position;
+        var top = CameraFocus.Exists() ? CameraFocus.Transform.Position + body.Up * 0.3f : foot + body.Up * BodyHeight;
+        var line = top - foot;
+        float length = line.LengthSquared();
+        float along = length > 1e-6f ? Math.Clamp(Vector3.Dot(point - foot, line) / length, 0f, 1f) : 0f;
+        var axis = foot + line * along;
+        var away = point - axis;
+        float distance = away.Length();
+        if (distance >= BodyClearance) return point;
+        // Dead on the line there is no nearest side: leave by the right, the side the shoulder framings sit on.
+        var outward = distance > 1e-4f ? away / distance : body.Right;
+        return axis + outward * BodyClearance;
     }
 
     /// <summary>The share of the remaining way one glide step covers this frame.</summary>

@@ -21,8 +21,11 @@ public sealed class PlayerParkourSystem : Component
         var camera = CiniCameraController.instance;
         if (camera.Exists())
         {
+            var framings = GetComponent<ParkourFramingSet>();
+            if (framings.Exists()) framings.PlaceFor(TypeX, camera);
             var framing = camera.ParkourFramingOf(CamPosX);
             if (framing is not null) camera.ParkourCameraPosNew = framing;
+            camera.SettleParkourAnchor();
         }
         int move = (int)TypeX;
         var player = ControllerManager.instance.Exists() && ReferenceEquals(ControllerManager.instance.World, World) ? ControllerManager.instance : null;

@@ -87,6 +87,21 @@ public class NavigationTests
         Assert.True(surface.Grid!.CellCount > 0);
     }
 
+    [Fact]
+    public void A_straight_walk_never_slips_diagonally_between_two_raised_cells()
+    {
+        // The tops of a thin wall read as ground too high to step onto; the corner between two of them is no way through.
+        var grid = new NavGrid(Vector2.Zero, 1f, 2, 2, maxStepHeight: 0.3f);
+        grid.SetCell(0, 0, true, 0f);
+        grid.SetCell(1, 1, true, 0f);
+        grid.SetCell(1, 0, true, 2f);
+        grid.SetCell(0, 1, true, 2f);
+        Assert.False(grid.HasLineOfSight(new Vector3(0.5f, 0f, 0.5f), new Vector3(1.5f, 0f, 1.5f)));
+        grid.SetCell(1, 0, true, 0.1f);
+        grid.SetCell(0, 1, true, 0.1f);
+        Assert.True(grid.HasLineOfSight(new Vector3(0.5f, 0f, 0.5f), new Vector3(1.5f, 0f, 1.5f)));
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]

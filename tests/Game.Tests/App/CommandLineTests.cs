@@ -15,12 +15,26 @@ public class CommandLineTests
         }, o);
     }
 
+    [Fact]
+    public void ReadsTheContactSheetPair()
+    {
+        var o = CommandLine.Parse(["--shots", "/tmp/sheet", "--shot-every", "30", "--bot"]);
+        Assert.Equal(new AppOptions { ShotsDirectory = "/tmp/sheet", ShotEvery = 30, Bot = true }, o);
+    }
+
     [Theory]
     [InlineData("--frames", "^--frames needs a value$")]
     [InlineData("--frames 0", "--frames must be at least 1")]
     [InlineData("--fps ten", "--fps needs a whole number, not 'ten'")]
     [InlineData("--levels 3", "--levels needs --bot")]
     [InlineData("--headless --screenshot x.png", "--screenshot needs a window")]
+    [InlineData("--headless --shots d --shot-every 5", "--shots needs a window")]
+    [InlineData("--shots d", "--shots needs --shot-every")]
+    [InlineData("--shot-every 5", "--shot-every needs --shots")]
+    [InlineData("--shots --shot-every 5", "--shots needs a value")]
+    [InlineData("--shots d --shot-every", "--shot-every needs a value")]
+    [InlineData("--shots d --shot-every 0", "--shot-every must be at least 1, not 0")]
+    [InlineData("--shots d --shot-every often", "--shot-every needs a whole number, not 'often'")]
     [InlineData("--colour red", "unknown argument '--colour'")]
     [InlineData("--summary --headless", "--summary needs a value")]
     [InlineData("--window 1280", "--window needs a size such as 1280x720, not '1280'")]

@@ -31,6 +31,9 @@ internal sealed class ScreensRig
 
     public ScreensRig(int level = 2, int arrows = 3, int[]? killsPerPoint = null)
     {
+        // A process-wide flag the menu clears when it opens; the rig's menu is an empty stand-in, so a home
+        // pressed in an earlier test would still be set here.
+        Quiverfall.Game.Menus.MenuManager.IsLoadedFromSplash = false;
         Rail = new RailRig(level, arrows, killsPerPoint);
         var world = Rail.World;
         var game = Rail.Game;

@@ -62,6 +62,74 @@ public class CameraAndParkourTests
         Assert.True(Vector3.Distance(placed, cine.myPlayerCamera.Transform.Position) < 1f);
     }
 
+    [Fact]
+    public void AWallBetweenTheArcherAndHisFramingPullsTheCameraInUntilTheWayIsClearAgain()
+    {
+        var (world, cine) = CameraRig();
+        var focus = world.CreateObject("Head");
+        focus.Transform.Position = new Vector3(0f, 1.5f, 0f);
+        cine.CameraFocus = focus;
+        cine.CameraClosePos!.Transform.Position = new Vector3(0f, 1.5f, -6f);
+        cine.MainCameraPosHolderObject!.Transform.Position = new Vector3(0f, 1.5f, -6f);
+        var wall = world.CreateObject("Wall").AddComponent<BoxCollider>();
+        wall.Transform.Position = new Vector3(0f, 1.5f, -3f);
+        wall.Size = new Vector3(4f, 4f, 0.2f);
+        var trigger = world.CreateObject("Zone").AddComponent<BoxCollider>();
+        trigger.IsTrigger = true;
+        trigger.Transform.Position = new Vector3(0f, 1.5f, -1.5f);
+        trigger.Size = new Vector3(4f, 4f, 0.2f);
+
+        for (int i = 0; i < 30; i++) world.Step(Frame);
+        var camera = cine.myPlayerCamera!.Transform.Position;
+        Assert.InRange(camera.Z, -2.9f + cine.CameraRadius - 0.02f, -2.9f + cine.CameraRadius + 0.02f);
+        Assert.Equal(0f, camera.X, 3);
+        Assert.Equal(1.5f, camera.Y, 3);
+
+        wall.Enabled = false;
+        world.Step(Frame);
+        float eased = cine.myPlayerCamera.Transform.Position.Z;
+        Assert.InRange(eased, -3f, camera.Z - 0.01f);
+        for (int i = 0; i < 200; i++) world.Step(Frame);
+        Assert.Equal(-6f, cine.myPlayerCamera.Transform.Position.Z, 2);
+    }
+
+    [Fact]
+    public void TheGlideBackFromAKillGoesRoundTheArchersBodyAndBow()
+    {
+        var (world, cine) = CameraRig();
+        var body = world.CreateObject("Archer");
+        cine.PlayerBody = body;
+        var anchor = new Vector3(1.55f, 1.85f, -2.3f);
+        cine.CameraClosePos!.Transform.Position = anchor;
+        cine.MainCameraPosHolderObject!.Transform.Position = anchor;
+        var arrow = world.CreateObject("Arrow");
+        arrow.Transform.Position = new Vector3(-10f, 1f, 30f);
+        cine.GiveArrowPoint(arrow);
+        for (int i = 0; i < 400; i++) world.Step(Frame);
+        Assert.Equal(arrow.Transform.Position.Z, cine.myPlayerCamera!.Transform.Position.Z, 1);
+
+        // The straight way back passes through his drawing arm.
+        var start = arrow.Transform.Position;
+        float through = 1f;
+        for (float t = 0f; t <= 1f; t += 0.001f)
+        {
+            var p = Vector3.Lerp(start, anchor, t);
+            through = MathF.Min(through, new Vector2(p.X, p.Z).Length());
+        }
+        Assert.True(through < cine.BodyClearance - 0.2f);
+
+        cine.GiveArrowPoint(null);
+        float nearest = float.MaxValue;
+        for (int i = 0; i < 300; i++)
+        {
+            world.Step(Frame);
+            var p = cine.myPlayerCamera.Transform.Position;
+            nearest = MathF.Min(nearest, new Vector2(p.X, p.Z).Length());
+        }
+        Assert.True(nearest >= cine.BodyClearance - 1e-3f, $"came within {nearest:F2} of the archer");
+        Assert.True(Vector3.Distance(anchor, cine.myPlayerCamera.Transform.Position) < 0.01f);
+    }
+
     [Theory]
     [InlineData(0.25f, 240)]
     [InlineData(1f, 60)]
