@@ -57,4 +57,21 @@ public sealed class AdSettingsFileTests
         Assert.False(settings.DevTools);
         Assert.Empty(settings.Ids);
     }
+
+    [Fact]
+    public void TheDesktopServicesServeHouseAdvertsWithTheFilesSettings()
+    {
+        using var folder = new TempFolder();
+        File.WriteAllText(folder.File(ServicesFile.FileName), """{"adsDefault": {"fillRate": 0}, "devTools": true}""");
+        var world = new Quiverfall.Engine.Scenes.World(new Quiverfall.Engine.Platform.Log { WriteToConsole = false });
+        DesktopServices.Install(world, folder.Path);
+
+        Assert.IsType<HouseDirectNetwork>(world.GetService<IDirectAdNetwork>());
+        Assert.IsType<HouseMediationSdk>(world.GetService<IMediationSdk>());
+        var settings = world.GetService<AdSettings>()!;
+        Assert.True(settings.DevTools);
+        Assert.Equal(0f, settings.For("house-rewarded-high").FillRate);
+        Assert.Same(settings, world.GetService<HouseAdServer>()!.Settings);
+        world.Shutdown();
+    }
 }
