@@ -124,6 +124,13 @@ public class AdMobAds : Component
         AdmobAppOpenId = TestAppOpenId;
     }
 
+    /// <summary>Every ad unit this network loads from.</summary>
+    public IEnumerable<string> AdUnitIds =>
+    [
+        AdmobAppOpenId, HighAdmobBannerId, MediumAdmobBannerId, LowAdmobBannerId, HighAdmobSquareBannerId, MediumAdmobSquareBannerId, LowAdmobSquareBannerId,
+        HighAdmobInterstitialId, MediumAdmobInterstitialId, LowAdmobInterstitialId, HighAdmobRewardedId, MediumAdmobRewardedId, LowAdmobRewardedId,
+    ];
+
     public void OnMobileSDKInitiazeComplete(DirectInitializationStatus? status)
     {
         if (SingleInstance.TryGet(RemoteValues.Instance, out var remote)) remote.AdmobIsInitialized = InitializationProcess.Successfull;

@@ -70,6 +70,13 @@ public class AdsManager : Component
         }
     }
 
+    /// <summary>Every ad unit this network loads from, as the settings make them, whether or not it has started.</summary>
+    public IEnumerable<string> AdUnitIds =>
+    [
+        Id(nameof(InterstitialAdUnitId), InterstitialAdUnitId), Id(nameof(RewardedAdUnitId), RewardedAdUnitId),
+        Id(nameof(RewardedInterstitialAdUnitId), RewardedInterstitialAdUnitId), Id(nameof(BannerAdUnitId), BannerAdUnitId), Id(nameof(MRecAdUnitId), MRecAdUnitId),
+    ];
+
     private void OnSdkInitialized(MediationSdkConfiguration configuration) => Post(() =>
     {
         if (SingleInstance.TryGet(RemoteValues.Instance, out var remote)) remote.MaxMediationIsInitialized = InitializationProcess.Successfull;

@@ -49,7 +49,7 @@ public static class DesktopServices
         remoteValues.RequestRemoteConfigsUpdate();
         world.SetService<IGameAnalyticsRemoteValues>(remoteValues);
         world.SetService<IPing>(new DesktopPing());
-        var adSettings = AdSettings.From(settings);
+        var adSettings = AdSettings.From(settings, problems.Report);
         world.SetService(adSettings);
         var adServer = HouseAdServer.Install(world, adSettings);
         world.SetService<IDirectAdNetwork>(new HouseDirectNetwork(world, adServer));

@@ -127,7 +127,9 @@ public static class ServicesFile
         {
             foreach (var property in idsSection.EnumerateObject())
             {
-                if (property.Value.ValueKind == JsonValueKind.String && !string.IsNullOrWhiteSpace(property.Value.GetString()))
+                if (!AdSettings.IdFields.Contains(property.Name))
+                    problems.Report($"{source}: adIds.{property.Name} is not an ad identifier of this game; it is ignored.");
+                else if (property.Value.ValueKind == JsonValueKind.String && !string.IsNullOrWhiteSpace(property.Value.GetString()))
                     adIds[property.Name] = property.Value.GetString()!.Trim();
                 else problems.Report($"{source}: adIds.{property.Name} should be a non-empty text; the authored value is used.");
             }

@@ -166,4 +166,18 @@ public sealed class DirectNetworkTests
         Assert.Empty(rig.Direct.Loads);
         Assert.False(rig.Direct.AppStateSubscribed);
     }
+
+    [Fact]
+    public void ATunedUnitThatNoNetworkAsksForIsReportedByFileAndField()
+    {
+        var problems = new List<string>();
+        var settings = new AdSettings
+        {
+            Units = new Dictionary<string, AdUnitSettings> { ["inter-high"] = new(0f, 1f), ["house-interstitial-hihg"] = new(0f, 1f), ["med-rewarded"] = new(1f, 0f) },
+            Report = problems.Add,
+        };
+        using var rig = new AdNetworksRig(r => r.World.SetService(settings));
+        rig.Ready();
+        Assert.Equal(["services.json: adUnits.house-interstitial-hihg is not an ad unit of this game; its settings are not used."], problems);
+    }
 }

@@ -49,6 +49,7 @@ public sealed class AdSettingsFileTests
     [InlineData("{\"adsDefault\": {\"fillRate\": -0.1}}", "services.json: adsDefault.fillRate should be a number from 0 to 1")]
     [InlineData("{\"adIds\": {\"MaxSdkKey\": 5}}", "services.json: adIds.MaxSdkKey should be a non-empty text")]
     [InlineData("{\"devTools\": \"yes\"}", "services.json: devTools should be true or false")]
+    [InlineData("{\"adIds\": {\"HighBannerId\": \"x\"}}", "services.json: adIds.HighBannerId is not an ad identifier of this game")]
     public void ABrokenFieldIsReportedByFileAndFieldAndLeftAtItsDefault(string json, string problem)
     {
         var (settings, problems) = Parse(json);
