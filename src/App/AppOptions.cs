@@ -9,6 +9,8 @@ public sealed record AppOptions
     public int FramesPerSecond { get; init; } = 60;
     public bool Bot { get; init; }
     public int? Levels { get; init; }
+    /// <summary>With <see cref="Bot"/>: on the last win screen of the run, the bot watches the kill-cam replay and turns its camera.</summary>
+    public bool WatchReplay { get; init; }
     public int? Seed { get; init; }
     public string? ScreenshotPath { get; init; }
 

@@ -7,7 +7,8 @@ public static class CommandLine
 {
     public const string Usage =
         "usage: quiverfall [--data-dir DIR] [--headless] [--frames N] [--fps N] [--bot] [--levels N] [--seed N]\n" +
-        "                  [--screenshot FILE] [--shots DIR --shot-every N] [--summary FILE] [--scene INDEX] [--window WxH]";
+        "                  [--screenshot FILE] [--shots DIR --shot-every N] [--summary FILE] [--scene INDEX] [--window WxH]\n" +
+        "                  [--watch-replay]";
 
     public static AppOptions Parse(IReadOnlyList<string> args)
     {
@@ -23,6 +24,7 @@ public static class CommandLine
                 case "--fps": options = options with { FramesPerSecond = Count(args, ref i, min: 1) }; break;
                 case "--bot": options = options with { Bot = true }; break;
                 case "--levels": options = options with { Levels = Count(args, ref i, min: 1) }; break;
+                case "--watch-replay": options = options with { WatchReplay = true }; break;
                 case "--seed": options = options with { Seed = Integer(args, ref i) }; break;
                 case "--screenshot": options = options with { ScreenshotPath = Value(args, ref i) }; break;
                 case "--shots": options = options with { ShotsDirectory = Value(args, ref i) }; break;
@@ -38,6 +40,7 @@ public static class CommandLine
             }
         }
         if (options.Levels is not null && !options.Bot) throw new CommandLineException("--levels needs --bot");
+        if (options.WatchReplay && !options.Bot) throw new CommandLineException("--watch-replay needs --bot");
         if (options.ScreenshotPath is not null && options.Headless) throw new CommandLineException("--screenshot needs a window; leave out --headless");
         if (options.ShotsDirectory is not null && options.Headless) throw new CommandLineException("--shots needs a window; leave out --headless");
         if (options.ShotsDirectory is not null && options.ShotEvery is null) throw new CommandLineException("--shots needs --shot-every");

@@ -23,6 +23,7 @@ public static class GameApp
         {
             Bot = options.Bot,
             BotLevels = options.Levels,
+            BotWatchesReplay = options.WatchReplay,
             DataDirectory = prefs.IsMemoryOnly ? null : dataDirectory,
         };
         var world = new World(log, prefs, options.Seed);

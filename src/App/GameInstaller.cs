@@ -2,7 +2,9 @@ using Quiverfall.Content.Scenes;
 using Quiverfall.Engine.Scenes;
 using Quiverfall.Game.Bot;
 using Quiverfall.Game.Core;
+using Quiverfall.Game.Options;
 using Quiverfall.Game.Platform;
+using Quiverfall.Game.Replay;
 
 namespace Quiverfall.App;
 
@@ -22,11 +24,17 @@ public static class GameInstaller
     /// <summary>The game's world services; a new service of the game is installed here.</summary>
     private static void InstallServices(World world, GameSetup setup)
     {
-        world.SetService(new BotSettings(setup.Bot, setup.BotLevels));
-        DesktopTouchControls.Install(world);
+        world.SetService(new BotSettings(setup.Bot, setup.BotLevels) { WatchReplay = setup.BotWatchesReplay });
+        var controls = ControlsSettings.Install(world);
+        AdjustedTouchControls.Install(world, DesktopTouchControls.Install(world), controls);
+        KillCamRecorder.Install(world);
         DesktopHaptics.Install(world);
         // The outside services keep their files in the data folder; without one the game runs without them.
-        if (setup.DataDirectory is { } dataDirectory) DesktopServices.Install(world, dataDirectory);
+        if (setup.DataDirectory is { } dataDirectory)
+        {
+            DesktopServices.Install(world, dataDirectory);
+            ScreenshotTaker.Install(world, dataDirectory);
+        }
         GameBot.Install(world);
         RunSummarySources.Register(world);
     }

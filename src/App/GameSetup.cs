@@ -11,6 +11,9 @@ public sealed record GameSetup
     /// <summary>With <see cref="Bot"/>, quit once this many levels have ended.</summary>
     public int? BotLevels { get; init; }
 
+    /// <summary>With <see cref="Bot"/>, the last win screen's kill-cam replay is watched and turned, for looking at it.</summary>
+    public bool BotWatchesReplay { get; init; }
+
     /// <summary>The data folder the game's services keep their files in; null when there is none to write (tests, an unusable folder).</summary>
     public string? DataDirectory { get; init; }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quiverfall.Content.Scenes.Hud;
 using Quiverfall.Content.Characters;
 using Quiverfall.Content.MapBuilding;
 using Quiverfall.Engine.Mathematics;
@@ -26,6 +27,7 @@ public sealed class ControllerSceneBuilder : ISceneBuilder
         var hud = ControllerHudBuilder.Build(world);
         hud.AttachTo(game);
         GameplayKeys.AddTo(game);
+        KillCamReplayBuilder.Build(world, hud.Canvas.Transform, hud.Screens);
 
         var playerObject = world.CreateObject("Player");
         var agent = playerObject.AddComponent<NavMeshAgent>();

@@ -9,6 +9,8 @@ namespace Quiverfall.Content.Scenes;
 /// <summary>
 /// The keyboard on the gameplay screens: Escape pauses a level and resumes it from the pause screen, closes the
 /// settings panel and answers the rate-us prompt with "Later"; Enter takes the pause, win and lose screens' way on.
+/// The pause, win and lose screens and the prompt are modal focus scopes, so arrows and the d-pad move over their
+/// buttons and the screens under them keep still.
 /// </summary>
 public static class GameplayKeys
 {
@@ -18,13 +20,26 @@ public static class GameplayKeys
         var settings = game.PlayerHudCanves?.GetComponentInChildren<SettingsPanelToggle>(includeInactive: true);
         if (settings?.Panel is { } panel) Keys(panel, enter: null, escape: settings.CloseBtn);
         if (game.PlayerHudCanves is { } hud) Keys(hud, enter: null, escape: ui.PauseBtn).UnlessShown = settings?.Panel;
-        if (ui.PauseScreen is { } pause) Keys(pause, enter: ui.PauseScreenResumeBtn, escape: ui.PauseScreenResumeBtn);
-        if (ui.WinScreen is { } win) Keys(win, enter: ui.BtnWinNext, escape: null).UnlessShown = game.RateUsSreen;
-        if (ui.LoseScreen is { } lose) Keys(lose, enter: ui.BtnLoseNext, escape: null);
+        if (ui.PauseScreen is { } pause)
+        {
+            Keys(pause, enter: ui.PauseScreenResumeBtn, escape: ui.PauseScreenResumeBtn);
+            UiParts.FocusScopeOn(pause, modal: true, first: ui.PauseScreenResumeBtn);
+        }
+        if (ui.WinScreen is { } win)
+        {
+            Keys(win, enter: ui.BtnWinNext, escape: null).UnlessShown = game.RateUsSreen;
+            UiParts.FocusScopeOn(win, modal: true, first: ui.BtnWinNext);
+        }
+        if (ui.LoseScreen is { } lose)
+        {
+            Keys(lose, enter: ui.BtnLoseNext, escape: null);
+            UiParts.FocusScopeOn(lose, modal: true, first: ui.BtnLoseNext);
+        }
         if (game.RateUsSreen is { } rateUs)
         {
             var later = FindDeep(rateUs.Transform, Quiverfall.Game.Bot.GameBot.RateUsLaterName)?.SceneObject.GetComponent<Button>();
             Keys(rateUs, enter: later, escape: later);
+            UiParts.FocusScopeOn(rateUs, modal: true, first: later);
         }
     }
 

@@ -13,6 +13,7 @@ using Quiverfall.Engine.UI;
 using Quiverfall.Game.Actors;
 using Quiverfall.Game.Gameplay;
 using Quiverfall.Game.Menus;
+using Quiverfall.Game.Options;
 
 namespace Quiverfall.Content.Scenes;
 
@@ -157,6 +158,10 @@ public static class PlayerLoadoutBuilder
         slowMoEnder.DelayToCheck = slowClip.Length + 0.05f;
         slowMo.SetActive(false);
         checker.SlowMoAudioObject = slowMo;
+        managers.AddComponent<KillCamSkip>();
+        var colours = managers.AddComponent<AimLineColors>();
+        colours.Line = lazer;
+        colours.Crosshair = crosshair;
     }
 
     /// <summary>The fired arrow of one model: a kinematic trigger on the arrows' layer, flying from its nock.</summary>

@@ -8,16 +8,16 @@ using Quiverfall.Game.Core;
 namespace Quiverfall.Content.Scenes;
 
 /// <summary>
-/// The settings panel (sound and music sliders, the vibration switch, a close button) over a dimmed screen,
+/// The settings panel (sound and music sliders, the vibration switch, the way to the controls page, a close button) over a dimmed screen,
 /// hidden, and the gear button that opens it and holds the game still while it is open. The returned toggle's
 /// <see cref="SettingsPanelToggle.OpenBtn"/> is the gear, to be placed where the screen wants it.
 /// </summary>
 public static class SettingsPanelBuilder
 {
-    private static readonly Color PanelColor = new(0.09f, 0.11f, 0.17f, 0.96f);
-    private static readonly Color Accent = new(1f, 0.75f, 0.2f);
-    private static readonly Color ButtonColor = new(0.2f, 0.55f, 0.95f);
-    private static readonly Lazy<Sprite> RoundedSprite = new(() => SpriteShapes.RoundedRect(48, 48, 12f));
+    internal static readonly Color PanelColor = new(0.09f, 0.11f, 0.17f, 0.96f);
+    internal static readonly Color Accent = new(1f, 0.75f, 0.2f);
+    internal static readonly Color ButtonColor = new(0.2f, 0.55f, 0.95f);
+    internal static readonly Lazy<Sprite> RoundedSprite = new(() => SpriteShapes.RoundedRect(48, 48, 12f));
     private static readonly Lazy<Sprite> DiscSprite = new(() => SpriteShapes.Circle(72));
     private static readonly Lazy<Sprite> Gear = new(() => GearSprite(64));
 
@@ -47,6 +47,7 @@ public static class SettingsPanelBuilder
         var dim = overlay.AddComponent<Image>();
         dim.Color = new Color(0f, 0f, 0f, 0.55f);
         toggle.Panel = overlay;
+        UiParts.FocusScopeOn(overlay, modal: true);
 
         var panel = Rect(world, "Panel", overlay.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(560f, 440f));
         var panelImage = panel.SceneObject.AddComponent<Image>();
@@ -69,7 +70,7 @@ public static class SettingsPanelBuilder
         vibration.OffBtn = TextButton(world, panel.Transform, rounded, "VibrationOn", "On", ButtonColor, new Vector2(350f, -280f), ClickType.Settings_Pause);
         vibration.OnBtn = TextButton(world, panel.Transform, rounded, "VibrationOff", "Off", new Color(0.45f, 0.47f, 0.52f), new Vector2(350f, -280f), ClickType.Settings_Pause);
 
-        var close = Rect(world, "Close", panel.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 60f), new Vector2(220f, 64f));
+        var close = Rect(world, "Close", panel.Transform, new Vector2(0.5f, 0f), new Vector2(125f, 60f), new Vector2(220f, 64f));
         var closeImage = close.SceneObject.AddComponent<Image>();
         closeImage.Sprite = rounded;
         closeImage.Type = ImageType.Sliced;
@@ -78,10 +79,12 @@ public static class SettingsPanelBuilder
         closeLabel.RectTransform.Stretch();
         closeLabel.Alignment = TextAnchor.MiddleCenter;
         toggle.CloseBtn = ButtonOn(close, closeImage, ClickType.BackBtn);
+
+        ControlsPageBuilder.Build(world, overlay, panel.SceneObject);
         return toggle;
     }
 
-    private static Button ButtonOn(RectTransform rect, Image target, ClickType click)
+    internal static Button ButtonOn(RectTransform rect, Image target, ClickType click)
     {
         var button = rect.SceneObject.AddComponent<Button>();
         button.TargetGraphic = target;
@@ -89,7 +92,7 @@ public static class SettingsPanelBuilder
         return button;
     }
 
-    private static Button TextButton(World world, Transform parent, Sprite sprite, string name, string text, Color color, Vector2 position, ClickType click)
+    internal static Button TextButton(World world, Transform parent, Sprite sprite, string name, string text, Color color, Vector2 position, ClickType click)
     {
         var rect = Rect(world, name, parent, new Vector2(0f, 1f), position, new Vector2(160f, 56f));
         var image = rect.SceneObject.AddComponent<Image>();
@@ -102,7 +105,7 @@ public static class SettingsPanelBuilder
         return ButtonOn(rect, image, click);
     }
 
-    private static Slider Slider(World world, Transform parent, Sprite sprite, Vector2 position)
+    internal static Slider Slider(World world, Transform parent, Sprite sprite, Vector2 position)
     {
         var track = Rect(world, "Slider", parent, new Vector2(0f, 1f), position, new Vector2(300f, 26f));
         var slider = UiParts.SliderOn(track, sprite, Accent);
@@ -110,7 +113,7 @@ public static class SettingsPanelBuilder
         return slider;
     }
 
-    private static Text Label(World world, Transform parent, string content, int size, Color color, Vector2 anchor, Vector2 position, Vector2 rectSize)
+    internal static Text Label(World world, Transform parent, string content, int size, Color color, Vector2 anchor, Vector2 position, Vector2 rectSize)
     {
         var rect = Rect(world, "Label", parent, anchor, position, rectSize);
         var label = rect.SceneObject.AddComponent<Text>();
@@ -122,7 +125,7 @@ public static class SettingsPanelBuilder
         return label;
     }
 
-    private static RectTransform Rect(World world, string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size) =>
+    internal static RectTransform Rect(World world, string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size) =>
         RectTransform.Of(world.CreateObject(name, parent)).Place(anchor, anchor, new Vector2(0.5f, 0.5f), position, size);
 
     /// <summary>A cog wheel: eight teeth around a ring with a hole.</summary>

@@ -68,6 +68,15 @@ public static class UiParts
         return button;
     }
 
+    /// <summary>Lets the keyboard and gamepad work the screen; a modal one keeps the focus and the keys to itself while it shows.</summary>
+    public static FocusScope FocusScopeOn(SceneObject screen, bool modal, Selectable? first = null)
+    {
+        var scope = screen.GetComponent<FocusScope>() ?? screen.AddComponent<FocusScope>();
+        scope.Modal = modal;
+        scope.DefaultSelection = first;
+        return scope;
+    }
+
     /// <summary>Makes the rectangle a 0-to-1 slider: a faint track and a fill in the given colour.</summary>
     public static Slider SliderOn(RectTransform track, Sprite sprite, Color fillColor)
     {

@@ -1,10 +1,12 @@
+using ScreenCapture = Quiverfall.Engine.Rendering.ScreenCapture;
 using Quiverfall.Engine.Scenes;
 using Raylib_cs;
 
 namespace Quiverfall.Engine.Hosting;
 
 /// <summary>
-/// A resizable native window: F11 toggles fullscreen, losing focus pauses the game, closing the window quits.
+/// A resizable native window: F11 toggles fullscreen, a screenshot asked for through the world's screen capture service is
+/// taken once the frame is drawn, losing focus pauses the game, closing the window quits.
 /// Each frame steps the world with the real frame time and draws it through the world's draw systems.
 /// </summary>
 public sealed class WindowHost : IHost
@@ -53,6 +55,7 @@ public sealed class WindowHost : IHost
             Raylib.BeginDrawing();
             Raylib.ClearBackground(Color.Black);
             world.Draw();
+            world.GetService<ScreenCapture>()?.TakePending(path => SaveScreenshot(world, path));
             frameNumber++;
             if (options.ShotsDirectory is { } shots && options.ShotEvery > 0 && frameNumber % options.ShotEvery == 0)
                 SaveScreenshot(world, Path.Combine(shots, ShotName(frameNumber)));
@@ -80,7 +83,7 @@ public sealed class WindowHost : IHost
     /// <summary>Zero-padded so the frames of a run sort in order as plain file names.</summary>
     public static string ShotName(int frameNumber) => $"frame-{frameNumber:D6}.png";
 
-    private static void SaveScreenshot(World world, string path)
+    private static bool SaveScreenshot(World world, string path)
     {
         Rlgl.DrawRenderBatchActive();
         var full = Path.GetFullPath(path);
@@ -90,5 +93,6 @@ public sealed class WindowHost : IHost
         Raylib.UnloadImage(image);
         if (ok) world.Log.Debug($"Screenshot saved to {full}");
         else world.Log.Warning($"Screenshot could not be saved to {full}");
+        return ok;
     }
 }

@@ -13,4 +13,11 @@ public sealed class Button : Selectable
         if (!IsActiveAndEnabled || !IsInteractable()) return;
         _onClick.Invoke();
     }
+
+    public override bool Submit()
+    {
+        if (!IsActiveAndEnabled || !IsInteractable()) return false;
+        _onClick.Invoke();
+        return true;
+    }
 }

@@ -47,11 +47,15 @@ public sealed class Canvas : Component
         return MathF.Pow(2f, logWidth + (logHeight - logWidth) * Math.Clamp(match, 0f, 1f));
     }
 
-    /// <summary>Fits the canvas to a screen of this size.</summary>
-    public void FitScreen(int screenWidth, int screenHeight)
+    /// <summary>
+    /// Fits the canvas to a screen of this size; <paramref name="interfaceScale"/> enlarges or shrinks a canvas that
+    /// follows the screen's size on top of that (a player's choice of interface size), and leaves a constant-pixel one alone.
+    /// </summary>
+    public void FitScreen(int screenWidth, int screenHeight, float interfaceScale = 1f)
     {
         if (!IsRootCanvas) return;
         float scale = ComputeScaleFactor(ScaleMode, ReferenceResolution, MatchWidthOrHeight, screenWidth, screenHeight);
+        if (ScaleMode == CanvasScaleMode.ScaleWithScreenSize && interfaceScale > 0f && float.IsFinite(interfaceScale)) scale *= interfaceScale;
         var rect = RectTransform;
         var t = Transform;
         var wantedSize = new Vector2(screenWidth / scale, screenHeight / scale);
@@ -73,7 +77,7 @@ public sealed class Canvas : Component
         var ui = World.GetService<UISystem>();
         if (ui is null) return;
         ui.Register(this);
-        FitScreen(World.Screen.Width, World.Screen.Height);
+        FitScreen(World.Screen.Width, World.Screen.Height, ui.InterfaceScale);
     }
 
     protected override void OnDisable() => World.GetService<UISystem>()?.Unregister(this);

@@ -84,6 +84,43 @@ public sealed class ScrollRect : Component, IDragHandler, IScrollHandler
         if (MovementType != ScrollMovementType.Unrestricted) ClampNow();
     }
 
+    /// <summary>
+    /// Shows what lies further along <paramref name="towards"/> (canvas units; +Y looks further up the content), no
+    /// further than its ends. False when it was already at that end.
+    /// </summary>
+    public bool ScrollBy(Vector2 towards)
+    {
+        if (Content is null) return false;
+        var before = Content.AnchoredPosition;
+        MoveContent(before - towards);
+        ClampNow();
+        return Vector2.DistanceSquared(before, Content.AnchoredPosition) > 0.01f;
+    }
+
+    /// <summary>Scrolls the least way that brings <paramref name="target"/> (a rectangle inside the content) fully into view.</summary>
+    public void ScrollIntoView(RectTransform target)
+    {
+        if (Content is null || !target.Transform.IsChildOf(Content.Transform)) return;
+        var view = ViewRect;
+        var m = target.Transform.LocalToWorldMatrix * view.Transform.WorldToLocalMatrix;
+        var r = target.Rect;
+        var a = Vector3.Transform(new Vector3(r.XMin, r.YMin, 0f), m);
+        var b = Vector3.Transform(new Vector3(r.XMax, r.YMax, 0f), m);
+        var v = view.Rect;
+        var offset = Vector2.Zero;
+        if (Horizontal) offset.X = Into(MathF.Min(a.X, b.X), MathF.Max(a.X, b.X), v.XMin, v.XMax);
+        if (Vertical) offset.Y = Into(MathF.Min(a.Y, b.Y), MathF.Max(a.Y, b.Y), v.YMin, v.YMax);
+        if (offset == Vector2.Zero) return;
+        MoveContent(Content.AnchoredPosition + ViewToContentParent(offset));
+        if (MovementType != ScrollMovementType.Unrestricted) ClampNow();
+    }
+
+    private static float Into(float min, float max, float viewMin, float viewMax)
+    {
+        if (max - min >= viewMax - viewMin || (min >= viewMin && max <= viewMax)) return max - min >= viewMax - viewMin ? viewMax - max : 0f;
+        return min < viewMin ? viewMin - min : viewMax - max;
+    }
+
     protected override void LateUpdate()
     {
         if (Content is null || _dragging || MovementType == ScrollMovementType.Unrestricted) return;

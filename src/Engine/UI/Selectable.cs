@@ -1,3 +1,4 @@
+using System.Numerics;
 using Quiverfall.Engine.Scenes;
 
 namespace Quiverfall.Engine.UI;
@@ -15,6 +16,8 @@ public abstract class Selectable : Component, IPointerPressHandler, IPointerHove
     /// <summary>The graphic that shows the state; the object's own graphic when left empty.</summary>
     public Graphic? TargetGraphic;
     public ColorBlock Colors = ColorBlock.Default;
+    /// <summary>Whether the keyboard and gamepad focus may land here.</summary>
+    public bool Navigable = true;
 
     public bool Interactable
     {
@@ -91,6 +94,12 @@ public abstract class Selectable : Component, IPointerPressHandler, IPointerHove
     }
 
     public virtual void OnPointerClick(PointerEventData pointer) { }
+
+    /// <summary>What Enter or the gamepad's A does to the focused control; false when it did nothing.</summary>
+    public virtual bool Submit() => false;
+
+    /// <summary>What a move key does to the focused control (a unit step on one axis, +Y up); false leaves the key to move the focus.</summary>
+    public virtual bool Step(Vector2 direction) => false;
 
     public void OnPointerEnter(PointerEventData pointer)
     {

@@ -50,6 +50,21 @@ public sealed class Slider : Selectable, IDragHandler
 
     public void SetValueWithoutNotify(float value) => SetValue(value, notify: false);
 
+    /// <summary>How far one press of left or right moves the value, as a share of the range.</summary>
+    public float KeyStep = 0.0625f;
+
+    /// <summary>Left and right move a focused slider by <see cref="KeyStep"/> of its range, towards its direction's end.</summary>
+    public override bool Step(Vector2 direction)
+    {
+        if (!IsActiveAndEnabled || !IsInteractable() || direction.X == 0f) return false;
+        if (Direction is not (SliderDirection.LeftToRight or SliderDirection.RightToLeft)) return false;
+        float way = Direction == SliderDirection.RightToLeft ? -direction.X : direction.X;
+        float step = (_maxValue - _minValue) * KeyStep;
+        if (WholeNumbers) step = MathF.Max(1f, MathF.Round(step));
+        Value = Math.Clamp(_value + way * step, MathF.Min(_minValue, _maxValue), MathF.Max(_minValue, _maxValue));
+        return true;
+    }
+
     public bool DragsAtOnce => true;
 
     public override void OnPointerDown(PointerEventData pointer)

@@ -3,7 +3,7 @@ using Quiverfall.Engine.UI.Raylib;
 
 namespace Quiverfall.Engine.UI;
 
-/// <summary>One call at start-up: the world's <see cref="UISystem"/>, and with a window its raylib drawing (after the 3D scene).</summary>
+/// <summary>One call at start-up: the world's <see cref="UISystem"/>, and with a window its keyboard and gamepad focus, and with a window its raylib drawing (after the 3D scene).</summary>
 public static class UISetup
 {
     public static UISystem Install(World world, bool withBackend)
@@ -11,7 +11,10 @@ public static class UISetup
         var ui = new UISystem();
         world.SetService(ui);
         world.AddSystem(ui, FramePhase.Input, UISystem.Order);
-        if (withBackend) world.AddDrawSystem(new UIRenderer(ui));
+        var focus = new UIFocus(ui);
+        world.SetService(focus);
+        world.AddSystem(focus, FramePhase.Input, UIFocus.Order);
+        if (withBackend) world.AddDrawSystem(new UIRenderer(ui, focus));
         return ui;
     }
 }

@@ -29,10 +29,16 @@ public sealed class UISystem : IFrameSystem
     /// <summary>Screen pixels the pointer must move, pressed, before a scroll view takes the press as a drag.</summary>
     public float DragThreshold { get; set; } = 10f;
 
+    /// <summary>Multiplies the scale of every canvas that follows the screen's size: the player's interface size.</summary>
+    public float InterfaceScale { get; set; } = 1f;
+
     /// <summary>This frame's graphics in drawing order, as of the last refresh.</summary>
     public IReadOnlyList<UIDrawItem> DrawItems => _items;
 
     public IReadOnlyList<Canvas> Canvases => _canvases;
+
+    /// <summary>Every enabled control, in the order they were enabled.</summary>
+    public IReadOnlyList<Selectable> Selectables => _selectables;
 
     /// <summary>The topmost graphic that took the pointer in this frame's input phase.</summary>
     public Graphic? HoveredGraphic { get; private set; }
@@ -95,7 +101,7 @@ public sealed class UISystem : IFrameSystem
         {
             var canvas = _canvases[i];
             if (!canvas.IsActiveAndEnabled || !canvas.IsRootCanvas) continue;
-            canvas.FitScreen(world.Screen.Width, world.Screen.Height);
+            canvas.FitScreen(world.Screen.Width, world.Screen.Height, InterfaceScale);
             Visit(canvas.Transform, 1f, true, false, default, collect: true);
         }
         for (int i = 0; i < _selectables.Count; i++) _selectables[i].RefreshLook();

@@ -8,6 +8,7 @@ using Quiverfall.Game.Core;
 using Quiverfall.Game.Gameplay;
 using Quiverfall.Game.Menus;
 using Quiverfall.Game.Platform;
+using Quiverfall.Game.Replay;
 using Quiverfall.Game.Startup;
 
 namespace Quiverfall.Game.Bot;
@@ -216,6 +217,7 @@ public sealed class GameBot : IFrameSystem
         double shown = _world.Time.RealTime - _endShownAt;
         if (_settings.Levels is { } limit && LevelsEnded >= limit)
         {
+            if (_settings.WatchReplay && won) WatchReplay(shown);
             if (shown >= QuitAfterEndSeconds) _world.RequestQuit();
             return true;
         }
@@ -244,6 +246,27 @@ public sealed class GameBot : IFrameSystem
             }
         }
         return true;
+    }
+
+    /// <summary>Opens the replay half a second into the win screen, then drags its camera round for a moment.</summary>
+    private void WatchReplay(double shown)
+    {
+        var replay = Live(_world.FindComponent<KillCamReplay>());
+        if (replay is null) return;
+        if (!replay.Playing)
+        {
+            if (shown >= 0.5 && replay.ReplayBtn.Exists() && replay.ReplayBtn.SceneObject.ActiveInHierarchy && !_held && _input.PendingSteps == 0)
+                ClickButton(replay.ReplayBtn);
+            return;
+        }
+        if (_input.PendingSteps > 0) return;
+        if (!_held)
+        {
+            Press(ScreenCentre());
+            return;
+        }
+        if (shown < 2.2) Drag(new Vector2(6f, 1.5f));
+        else Release();
     }
 
     private static bool VideoReady() =>

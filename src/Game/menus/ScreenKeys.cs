@@ -5,8 +5,10 @@ using Quiverfall.Engine.UI;
 namespace Quiverfall.Game.Menus;
 
 /// <summary>
-/// The keyboard on one screen: Enter presses its default button, Escape its way back. It listens only while its
-/// screen shows, and one key press is used once, so a screen it opens does not take the same press in that frame.
+/// The keyboard and gamepad on one screen: Enter or A presses its default button, Escape or B its way back. It
+/// listens only while its screen shows and no modal layer above it (a panel, a prompt, an advert) has the keys, and
+/// one press is used once, so a screen it opens does not take the same press in that frame. While the focus ring
+/// shows, Enter and A belong to the focused control instead.
 /// </summary>
 public sealed class ScreenKeys : Component
 {
@@ -17,10 +19,12 @@ public sealed class ScreenKeys : Component
 
     private InputState? _input;
     private KeyPressLatch? _latch;
+    private UIFocus? _focus;
 
     protected override void Awake()
     {
         _input = World.GetService<InputState>();
+        _focus = World.GetService<UIFocus>();
         _latch = World.GetService<KeyPressLatch>();
         if (_latch is null)
         {
@@ -33,8 +37,12 @@ public sealed class ScreenKeys : Component
     {
         if (_input is null || _latch is null || _latch.Frame == World.Time.FrameCount) return;
         if (UnlessShown.Exists() && UnlessShown.ActiveInHierarchy) return;
-        if (_input.GetKeyDown(Key.Escape) && Press(EscapeButton)) _latch.Frame = World.Time.FrameCount;
-        else if (_input.GetKeyDown(Key.Enter) && Press(EnterButton)) _latch.Frame = World.Time.FrameCount;
+        if (_focus is not null && !_focus.KeysReach(SceneObject)) return;
+        bool back = _input.GetKeyDown(Key.Escape) || _input.GetGamepadButtonDown(GamepadButton.East);
+        bool enter = _input.GetKeyDown(Key.Enter) || _input.GetGamepadButtonDown(GamepadButton.South);
+        if (_focus is not null && (_focus.RingShown || _focus.SubmittedSample == _input.SampleCount)) enter = false;
+        if (back && Press(EscapeButton)) _latch.Frame = World.Time.FrameCount;
+        else if (enter && Press(EnterButton)) _latch.Frame = World.Time.FrameCount;
     }
 
     private static bool Press(Button? button)

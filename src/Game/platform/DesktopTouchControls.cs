@@ -8,7 +8,7 @@ namespace Quiverfall.Game.Platform;
 /// "Mouse X"/"Mouse Y" are the pointer's movement while pressed (in 1280x720 units times
 /// <see cref="PointerSensitivity"/>) plus the gamepad's right stick; "Fire1" is the pointer pressed outside the UI
 /// and the edge zones, Space, or the gamepad's right trigger; the edge zones are a press that begins within
-/// <see cref="EdgeZoneFraction"/> of the left or right edge, or A/D and the arrow keys.
+/// <see cref="EdgeZoneFraction"/> of the left or right edge, A/D and the arrow keys, or the gamepad's bumpers.
 /// </summary>
 public sealed class DesktopTouchControls : ITouchControls, IFrameSystem
 {
@@ -123,7 +123,8 @@ public sealed class DesktopTouchControls : ITouchControls, IFrameSystem
         else if (pointerHeld && _owner == PointerOwner.RightEdge) value = EdgeTurnValue;
         else
         {
-            int keys = (_input.GetKey(Key.D) || _input.GetKey(Key.RightArrow) ? 1 : 0) - (_input.GetKey(Key.A) || _input.GetKey(Key.LeftArrow) ? 1 : 0);
+            int keys = (_input.GetKey(Key.D) || _input.GetKey(Key.RightArrow) || _input.GetGamepadButton(GamepadButton.RightBumper) ? 1 : 0)
+                - (_input.GetKey(Key.A) || _input.GetKey(Key.LeftArrow) || _input.GetGamepadButton(GamepadButton.LeftBumper) ? 1 : 0);
             value = keys * EdgeTurnValue;
         }
         if (value != 0f && (!IsTouchingEdge || value != EdgeValue))

@@ -39,6 +39,8 @@ public static class LevelListBuilder
         scroll.Content = content;
         scroll.Horizontal = false;
         scroll.MovementType = ScrollMovementType.Elastic;
+        // The keys look through the list as the wheel does.
+        view.SceneObject.AddComponent<ScrollViewFocus>();
 
         var script = card.Parent!.SceneObject.AddComponent<LevelSelectionScript>();
         script.levelButton = Template(world);

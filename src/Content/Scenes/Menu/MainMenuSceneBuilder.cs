@@ -41,6 +41,7 @@ public sealed class MainMenuSceneBuilder : ISceneBuilder
         screen.MenuItemName = name;
         screen.MenuItemIs = type;
         screen.ShowHeaderOnThisScreen = header;
+        FocusScopeOn(root, modal: false);
         root.SetActive(false);
         return screen;
     }
@@ -84,6 +85,7 @@ public sealed class MainMenuSceneBuilder : ISceneBuilder
         keys.EnterButton = play;
         keys.EscapeButton = exit;
         keys.UnlessShown = settings.Panel;
+        FocusScopeOn(screen.SceneObject, modal: false, first: play);
         return screen;
     }
 
@@ -116,6 +118,7 @@ public sealed class MainMenuSceneBuilder : ISceneBuilder
         var keys = screen.SceneObject.AddComponent<ScreenKeys>();
         keys.EnterButton = play;
         keys.EscapeButton = back;
+        FocusScopeOn(screen.SceneObject, modal: false, first: play);
         return (screen, list);
     }
 
@@ -135,6 +138,7 @@ public sealed class MainMenuSceneBuilder : ISceneBuilder
         var keys = screen.SceneObject.AddComponent<ScreenKeys>();
         keys.EnterButton = yes;
         keys.EscapeButton = no;
+        FocusScopeOn(screen.SceneObject, modal: false, first: yes);
         return screen;
     }
 }

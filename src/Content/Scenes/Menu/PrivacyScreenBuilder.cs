@@ -32,6 +32,7 @@ public static class PrivacyScreenBuilder
         link.OnClick.AddListener(starter.OnPrivacyPolicyClick);
         accept.OnClick.AddListener(starter.OnPrivacyAcceptClick);
         screen.SceneObject.AddComponent<ScreenKeys>().EnterButton = accept;
+        FocusScopeOn(screen.SceneObject, modal: true, first: accept);
         screen.SceneObject.SetActive(false);
         return screen.SceneObject;
     }

@@ -16,15 +16,17 @@ public sealed unsafe class UIRenderer : IDrawSystem
     private const int RadialSegments = 64;
 
     private readonly UISystem _ui;
+    private readonly UIFocus? _focus;
     private readonly SpriteTextures _textures = new();
     private readonly ConditionalWeakTable<Text, TextMeasure> _measures = new();
     private UIFont? _font;
     private bool _scissorOn;
     private Rect _scissor;
 
-    public UIRenderer(UISystem ui)
+    public UIRenderer(UISystem ui, UIFocus? focus = null)
     {
         _ui = ui;
+        _focus = focus;
     }
 
     public int DrawOrder => 100;
@@ -59,6 +61,19 @@ public sealed unsafe class UIRenderer : IDrawSystem
             Raylib_cs.Raylib.EndScissorMode();
             _scissorOn = false;
         }
+        DrawFocusRing(screenHeight);
+    }
+
+    /// <summary>A bright frame with a dark edge around the focused control, over everything, so it reads on any colour.</summary>
+    private void DrawFocusRing(int screenHeight)
+    {
+        if (_focus is not { RingShown: true, Focused: { } focused }) return;
+        var r = focused.RectTransform.ScreenRect;
+        const float Gap = 5f, Width = 4f;
+        var outer = new Rectangle(r.XMin - Gap - Width, screenHeight - r.YMax - Gap - Width, r.Width + 2f * (Gap + Width), r.Height + 2f * (Gap + Width));
+        Raylib_cs.Raylib.DrawRectangleLinesEx(outer, Width + 2f, new RlColor(20, 20, 28, 220));
+        var inner = new Rectangle(outer.X + 1f, outer.Y + 1f, outer.Width - 2f, outer.Height - 2f);
+        Raylib_cs.Raylib.DrawRectangleLinesEx(inner, Width, new RlColor(255, 236, 120, 255));
     }
 
     private void SetScissor(in UIDrawItem item, int screenHeight)

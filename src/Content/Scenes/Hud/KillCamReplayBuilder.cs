@@ -1,0 +1,47 @@
+using System.Numerics;
+using Quiverfall.Engine.Rendering;
+using Quiverfall.Engine.Scenes;
+using Quiverfall.Engine.UI;
+using Quiverfall.Game.Menus;
+using Quiverfall.Game.Replay;
+using static Quiverfall.Content.Scenes.UiParts;
+
+namespace Quiverfall.Content.Scenes.Hud;
+
+/// <summary>
+/// The kill-shot replay: a "Replay" button in the win screen's top corner, the replay's own camera (hidden), and a
+/// layer over the replay with a hint and a button back to the win screen.
+/// </summary>
+public static class KillCamReplayBuilder
+{
+    public const string ReplayName = "ReplayBtn";
+    public const string OverlayName = "ReplayOverlay";
+    public const string BackName = "ReplayBackBtn";
+
+    public static KillCamReplay Build(World world, Transform canvas, EndScreens screens)
+    {
+        var replay = canvas.SceneObject.AddComponent<KillCamReplay>();
+        replay.WinScreen = screens.WinScreen;
+        replay.ReplayBtn = Button(world, screens.WinScreen.Transform, ReplayName, "Replay", HudColors.Info, new Vector2(1f, 1f), new Vector2(-100f, -44f), new Vector2(160f, 54f), 26);
+
+        var overlay = Full(world, OverlayName, canvas);
+        var hint = Label(world, overlay.Transform, "Hint", "Kill-cam replay - drag to turn, wheel to zoom", 26, Color.White, new Vector2(0.5f, 1f), new Vector2(0f, -40f), new Vector2(900f, 44f));
+        hint.OutlineWidth = 2f;
+        replay.BackBtn = Button(world, overlay.Transform, BackName, "Back", HudColors.Go, new Vector2(0.5f, 0f), new Vector2(0f, 50f), new Vector2(220f, 66f));
+        FocusScopeOn(overlay.SceneObject, modal: true, first: replay.BackBtn);
+        var keys = overlay.SceneObject.AddComponent<ScreenKeys>();
+        keys.EscapeButton = replay.BackBtn;
+        keys.EnterButton = replay.BackBtn;
+        overlay.SceneObject.SetActive(false);
+        replay.Overlay = overlay.SceneObject;
+
+        var cameraObject = world.CreateObject("ReplayCamera");
+        cameraObject.Tag = Camera.MainCameraTag;
+        var camera = cameraObject.AddComponent<Camera>();
+        camera.fieldOfView = 50f;
+        camera.depth = 100f;
+        cameraObject.SetActive(false);
+        replay.ReplayCamera = camera;
+        return replay;
+    }
+}
