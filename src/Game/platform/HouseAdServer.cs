@@ -57,12 +57,15 @@ public sealed class HouseAdServer : IFrameSystem
     {
         if (_loads.Count == 0) return;
         double now = world.Time.RealTime + 1e-9;
+        int kept = 0;
         for (int i = 0; i < _loads.Count; i++)
         {
-            if (_loads[i].Due <= now) _due.Add(_loads[i]);
+            var load = _loads[i];
+            if (load.Due <= now) _due.Add(load);
+            else _loads[kept++] = load;
         }
         if (_due.Count == 0) return;
-        _loads.RemoveAll(l => l.Due <= now);
+        _loads.RemoveRange(kept, _loads.Count - kept);
         foreach (var load in _due)
         {
             bool filled = world.Random.Value < load.FillRate;
@@ -72,8 +75,32 @@ public sealed class HouseAdServer : IFrameSystem
         _due.Clear();
     }
 
-    /// <summary>Runs an SDK report on a worker thread and waits for it.</summary>
-    public static void FromWorker(Action report) => Task.Run(report).GetAwaiter().GetResult();
+    /// <summary>
+    /// Runs an SDK report on a pool thread and waits for it. The wait is on an event, not on a task, which the
+    /// waiting thread could run itself.
+    /// </summary>
+    public static void FromWorker(Action report)
+    {
+        using var done = new ManualResetEventSlim();
+        Exception? failure = null;
+        ThreadPool.UnsafeQueueUserWorkItem(_ =>
+        {
+            try
+            {
+                report();
+            }
+            catch (Exception e)
+            {
+                failure = e;
+            }
+            finally
+            {
+                done.Set();
+            }
+        }, null);
+        done.Wait();
+        if (failure is not null) System.Runtime.ExceptionServices.ExceptionDispatchInfo.Throw(failure);
+    }
 
     private readonly record struct PendingLoad(double Due, float FillRate, Action<bool> Report, Action<bool>? Then);
 }
