@@ -17,6 +17,10 @@ while IFS= read -r line; do
   passed=$((passed + ${p:-0})); failed=$((failed + ${f:-0})); skipped=$((skipped + ${s:-0}))
 done < <(grep -E '(Passed|Failed)! +- ' "$log")
 rm -f "$log"
+# The short forms of the reliability harnesses count as one test each, with their figures printed.
+for harness in "kill-test.sh 20" "soak.sh 20 --from-level 21 --quiet"; do
+  if bash scripts/$harness; then passed=$((passed + 1)); else failed=$((failed + 1)); status=1; fi
+done
 [ "$passed" -gt 0 ] || status=1
 echo "tests: $passed passed, $failed failed, $skipped skipped"
 exit $status

@@ -52,6 +52,8 @@ public static class CommandLine
     {
         string name = args[i];
         if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal)) throw new CommandLineException($"{name} needs a value");
+        // An empty value (an unset shell variable, say) must not quietly mean the default: for --data-dir that is the player's own save.
+        if (string.IsNullOrWhiteSpace(args[i + 1])) throw new CommandLineException($"{name} needs a value, not an empty one");
         return args[++i];
     }
 

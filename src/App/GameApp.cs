@@ -12,7 +12,8 @@ public static class GameApp
     public const string LogFileName = "quiverfall.log";
     public const string PreferencesFileName = "prefs.json";
 
-    public static int Run(AppOptions options)
+    /// <param name="watch">Sees the world as soon as it exists, before anything is installed: for tools that measure a run (the soak).</param>
+    public static int Run(AppOptions options, Action<World>? watch = null)
     {
         // The sounds take a good part of start-up to synthesize; make them while the window and data come up.
         SoundSynthesis.StartShared();
@@ -27,6 +28,7 @@ public static class GameApp
             DataDirectory = prefs.IsMemoryOnly ? null : dataDirectory,
         };
         var world = new World(log, prefs, options.Seed);
+        watch?.Invoke(world);
         var summary = new RunSummary(SummaryFields.All);
         world.SetService(summary);
         FrameLoopStats stats;
@@ -96,7 +98,13 @@ public static class GameApp
         try
         {
             var full = Path.GetFullPath(path);
-            Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+            // "/" has no parent folder to make, and a folder cannot be written as a file: both are refused by name.
+            if (Path.GetDirectoryName(full) is not { } folder || Directory.Exists(full))
+            {
+                log.Error($"The summary could not be written to '{path}': that is a folder, not a file.");
+                return;
+            }
+            Directory.CreateDirectory(folder);
             File.WriteAllText(full, summary.ToJson());
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

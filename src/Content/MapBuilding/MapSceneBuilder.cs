@@ -18,7 +18,9 @@ public sealed class MapSceneBuilder(MissionLevelTypes map) : ISceneBuilder
         world.CreateObject("MoveControllerManager").AddComponent<MoveControllerManager>();
         var area = world.CreateObject("LevelArea");
         area.SetActive(false);
-        area.AddComponent<StaticBatchRoot>().batchName = $"{Map} Level Batch";
+        var batch = area.AddComponent<StaticBatchRoot>();
+        batch.batchName = $"{Map} Level Batch";
+        batch.reuseAcrossLoads = true;
         if (Map == MissionLevelTypes.Jungle) JungleLevelArea.Build(world, area.Transform);
         else FactoryLevelArea.Build(world, area.Transform);
         WalkableSurface.Add(world, area.Transform);

@@ -12,9 +12,12 @@ public sealed class StaticBatchRoot : Component
 {
     public string batchName = "Static Batch";
 
+    /// <summary>The scenery is built the same on every load of its scene: the world merges it once.</summary>
+    public bool reuseAcrossLoads;
+
     protected override void Start()
     {
-        var merged = StaticBatcher.Combine(World, Transform, batchName);
+        var merged = StaticBatcher.Combine(World, Transform, batchName, reuseAcrossLoads);
         if (merged.Count > 0) merged[0].Transform.SetParent(Transform, keepWorldPlacement: true);
     }
 }

@@ -36,7 +36,15 @@ internal readonly struct JsonFields(string file, string objectPath, JsonElement 
     {
         var v = Get(field);
         if (v.ValueKind != JsonValueKind.String) throw Fault(field, "must be a string");
-        return v.GetString()!;
+        try
+        {
+            return v.GetString()!;
+        }
+        catch (InvalidOperationException)
+        {
+            // A \u escape of half a surrogate pair is valid JSON but no text; the reader refuses it only here.
+            throw Fault(field, "must be valid Unicode text");
+        }
     }
 
     public string String(string field, string fallback) => Has(field) ? String(field) : fallback;
@@ -90,6 +98,14 @@ internal readonly struct JsonFields(string file, string objectPath, JsonElement 
     }
 
     public Vector3 Vector(string field, Vector3 fallback) => Has(field) ? Vector(field) : fallback;
+
+    /// <summary>A size in metres along x, y and z, each within the bounds: the meshes made from it grow with it.</summary>
+    public Vector3 Size(string field, Vector3 fallback, float min, float max)
+    {
+        var v = Vector(field, fallback);
+        if (v.X < min || v.Y < min || v.Z < min || v.X > max || v.Y > max || v.Z > max) throw Fault(field, $"must hold three sizes between {min} and {max} [x, y, z], not [{v.X}, {v.Y}, {v.Z}]");
+        return v;
+    }
 
     public T Enum<T>(string field, T fallback) where T : struct, System.Enum
     {

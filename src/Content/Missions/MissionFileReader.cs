@@ -9,6 +9,9 @@ namespace Quiverfall.Content.Missions;
 /// </summary>
 public static class MissionFileReader
 {
+    /// <summary>Bounds of a trap's or a prop's size in metres, each way.</summary>
+    public const float MinSize = 0.1f, MaxSize = 50f;
+
     public static MissionDefinition Read(string path) => Parse(Path.GetFileName(Path.GetDirectoryName(path) ?? "") + "/" + Path.GetFileName(path), File.ReadAllText(path));
 
     public static MissionDefinition Parse(string file, string json)
@@ -36,7 +39,7 @@ public static class MissionFileReader
                 var trigger = t.Vector("trigger");
                 var part = t.Vector("part");
                 if (part.Y <= 0f) throw t.Fault("part", "must hang above the ground (y > 0)");
-                return new TrapDefinition(trigger, part, t.Vector("size", new Vector3(2f, 0.6f, 2f)));
+                return new TrapDefinition(trigger, part, t.Size("size", new Vector3(2f, 0.6f, 2f), MinSize, MaxSize));
             }).ToList();
             var parkour = root.Array("parkour", false).Select(k => new ParkourDefinition(
                 k.Placement(),
@@ -47,7 +50,7 @@ public static class MissionFileReader
             {
                 var kind = p.String("kind");
                 if (!PropDefinition.Kinds.Contains(kind)) throw p.Fault("kind", $"must be one of {string.Join(", ", PropDefinition.Kinds)}, not '{kind}'");
-                return new PropDefinition(kind, p.Placement(), p.Vector("size", Vector3.One));
+                return new PropDefinition(kind, p.Placement(), p.Size("size", Vector3.One, MinSize, MaxSize));
             }).ToList();
             return new MissionDefinition(file, name, start, points, explosives, boxes, traps, parkour, props);
         }

@@ -164,8 +164,20 @@ public static class PlayerLoadoutBuilder
         colours.Crosshair = crosshair;
     }
 
-    /// <summary>The fired arrow of one model: a kinematic trigger on the arrows' layer, flying from its nock.</summary>
+    /// <summary>The fired arrow of one model: a kinematic trigger on the arrows' layer, flying from its nock; one template per world.</summary>
     public static ArrowScript FlyingArrow(World world, ArrowModel model)
+    {
+        var cache = world.GetService<FlyingArrowTemplates>();
+        if (cache is null)
+        {
+            cache = new FlyingArrowTemplates();
+            world.SetService(cache);
+        }
+        if (cache.ByModel.TryGetValue(model.Name, out var made) && made.Exists()) return made;
+        return cache.ByModel[model.Name] = BuildFlyingArrow(world, model);
+    }
+
+    private static ArrowScript BuildFlyingArrow(World world, ArrowModel model)
     {
         var root = world.CreateTemplate("Flying " + model.Name);
         root.Layer = CombatLayers.Arrows;

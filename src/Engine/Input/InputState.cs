@@ -10,6 +10,7 @@ public sealed class InputState
 {
     private InputFrame _current = new();
     private InputFrame _previous = new();
+    private (int Width, int Height) _screenSize, _previousScreenSize;
 
     public InputState(IInputSource source)
     {
@@ -25,9 +26,15 @@ public sealed class InputState
     public Vector2 PointerPosition => _current.PointerPosition;
     public bool PointerPresent => _current.PointerPresent;
 
-    /// <summary>Pointer movement since the last frame in screen pixels; zero when the pointer came or went.</summary>
+    /// <summary>
+    /// Pointer movement since the last frame in screen pixels; zero when the pointer came or went, and when the
+    /// screen changed size: positions are measured from the bottom edge, so a still mouse over a window that grew or
+    /// shrank would read as a jump (a fullscreen toggle in the middle of a draw swung the aim).
+    /// </summary>
     public Vector2 PointerDelta =>
-        _current.PointerPresent && _previous.PointerPresent && SampleCount > 1 ? _current.PointerPosition - _previous.PointerPosition : Vector2.Zero;
+        _current.PointerPresent && _previous.PointerPresent && SampleCount > 1 && _screenSize == _previousScreenSize
+            ? _current.PointerPosition - _previous.PointerPosition
+            : Vector2.Zero;
 
     public float ScrollDelta => _current.Wheel;
 
@@ -60,6 +67,8 @@ public sealed class InputState
         _current.CopyFrom(_previous);
         _current.Wheel = 0f;
         Source.Sample(_current, screenWidth, screenHeight);
+        _previousScreenSize = _screenSize;
+        _screenSize = (screenWidth, screenHeight);
         PointerTakenByUI = false;
         SampleCount++;
     }

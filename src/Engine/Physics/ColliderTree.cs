@@ -27,8 +27,12 @@ internal sealed class ColliderTree
 
     public int Count => _itemCount;
 
+    /// <summary>Changes whenever the tree is rebuilt or refitted: an answer kept from before may be out of date.</summary>
+    public int Version { get; private set; }
+
     public void Build(List<Collider> colliders)
     {
+        Version++;
         _itemCount = colliders.Count;
         if (_items.Length < _itemCount)
         {
@@ -73,6 +77,7 @@ internal sealed class ColliderTree
     /// <summary>Grows and shrinks the boxes to fit colliders that moved, keeping the tree's shape.</summary>
     public void Refit()
     {
+        Version++;
         // Children always come after their parent, so a backward pass sees children first.
         for (int i = _nodeCount - 1; i >= 0; i--)
         {

@@ -41,6 +41,18 @@ public sealed partial class Log : IDisposable
     public void Warning(string message) => Write(LogLevel.Warning, message);
     public void Error(string message) => Write(LogLevel.Error, message);
 
+    /// <summary>
+    /// A debug line for the log file only: bookkeeping that tools read afterwards (each completed preferences save)
+    /// and that would only be noise on the console.
+    /// </summary>
+    public void DebugToFileOnly(string message)
+    {
+        lock (_gate)
+        {
+            if (_file is not null) WriteToFile($"{DateTime.UtcNow:yyyy-MM-ddTHH:mm:ss.fffZ} {message}");
+        }
+    }
+
     public void Write(LogLevel level, string message)
     {
         var entry = new LogEntry(level, message, DateTime.UtcNow);

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Security.Cryptography;
 using System.Text;
 using System.Text.Json;
 
@@ -62,6 +63,15 @@ public sealed class PreferencesStore : IDisposable
     public string? SetAsidePath { get; private set; }
 
     public int SaveCount { get; private set; }
+
+    /// <summary>
+    /// Starts the log-file line written after each completed save, followed by the save's number in this run and the
+    /// <see cref="Digest"/> of the bytes saved: a crash test compares the file left behind with the last of these.
+    /// </summary>
+    public const string SavedLinePrefix = "Preferences saved: ";
+
+    /// <summary>The first 16 hex digits of the SHA-256 of a preferences file's bytes.</summary>
+    public static string Digest(ReadOnlySpan<byte> bytes) => Convert.ToHexStringLower(SHA256.HashData(bytes))[..16];
 
     /// <summary>For crash tests: runs after the temporary file is written and flushed, before the rename.</summary>
     internal Action? BeforeRename { get; set; }
@@ -173,6 +183,7 @@ public sealed class PreferencesStore : IDisposable
         {
             WriteAtomically(FilePath, bytes);
             SaveCount++;
+            _log.DebugToFileOnly($"{SavedLinePrefix}#{SaveCount} {Digest(bytes)}");
             bool recovered;
             lock (_gate)
             {
@@ -281,41 +292,59 @@ public sealed class PreferencesStore : IDisposable
 
     private void Parse(byte[] bytes)
     {
+        // The JSON reader checks the bytes of a key or string only when it is read, and then throws an exception of
+        // another kind; check them all first.
+        if (!System.Text.Unicode.Utf8.IsValid(bytes)) throw new InvalidDataException("the file is not valid UTF-8 text");
         using var document = JsonDocument.Parse(bytes);
         var root = document.RootElement;
         if (root.ValueKind != JsonValueKind.Object) throw new InvalidDataException("the top level is not an object");
-        foreach (var section in root.EnumerateObject())
+        int sectionNumber = 0;
+        try
         {
-            if (section.Value.ValueKind != JsonValueKind.Object) throw new InvalidDataException($"section \"{section.Name}\" is not an object");
-            switch (section.Name)
+            foreach (var section in root.EnumerateObject())
             {
-                case "int":
-                    foreach (var p in section.Value.EnumerateObject())
-                    {
-                        if (p.Value.ValueKind != JsonValueKind.Number || !p.Value.TryGetInt32(out int i)) throw new InvalidDataException($"int \"{p.Name}\" is not a 32-bit integer");
-                        _ints[p.Name] = i;
-                    }
-                    break;
-                case "float":
-                    foreach (var p in section.Value.EnumerateObject())
-                    {
-                        float f;
-                        if (p.Value.ValueKind == JsonValueKind.Number) f = p.Value.GetSingle();
-                        else if (p.Value.ValueKind == JsonValueKind.String && float.TryParse(p.Value.GetString(), NumberStyles.Float, CultureInfo.InvariantCulture, out f)) { }
-                        else throw new InvalidDataException($"float \"{p.Name}\" is not a number");
-                        _floats[p.Name] = f;
-                    }
-                    break;
-                case "string":
-                    foreach (var p in section.Value.EnumerateObject())
-                    {
-                        if (p.Value.ValueKind != JsonValueKind.String) throw new InvalidDataException($"string \"{p.Name}\" is not a string");
-                        _strings[p.Name] = p.Value.GetString()!;
-                    }
-                    break;
-                default:
-                    throw new InvalidDataException($"unknown section \"{section.Name}\"");
+                sectionNumber++;
+                ParseSection(section);
             }
+        }
+        catch (InvalidOperationException e)
+        {
+            // A \u escape of half a surrogate pair parses as JSON but is no text: the reader refuses it only on reading.
+            throw new InvalidDataException($"section {sectionNumber} holds a key or text that is not valid Unicode ({e.Message})");
+        }
+    }
+
+    private void ParseSection(JsonProperty section)
+    {
+        if (section.Value.ValueKind != JsonValueKind.Object) throw new InvalidDataException($"section \"{section.Name}\" is not an object");
+        switch (section.Name)
+        {
+            case "int":
+                foreach (var p in section.Value.EnumerateObject())
+                {
+                    if (p.Value.ValueKind != JsonValueKind.Number || !p.Value.TryGetInt32(out int i)) throw new InvalidDataException($"int \"{p.Name}\" is not a 32-bit integer");
+                    _ints[p.Name] = i;
+                }
+                break;
+            case "float":
+                foreach (var p in section.Value.EnumerateObject())
+                {
+                    float f;
+                    if (p.Value.ValueKind == JsonValueKind.Number) f = p.Value.GetSingle();
+                    else if (p.Value.ValueKind == JsonValueKind.String && float.TryParse(p.Value.GetString(), NumberStyles.Float, CultureInfo.InvariantCulture, out f)) { }
+                    else throw new InvalidDataException($"float \"{p.Name}\" is not a number");
+                    _floats[p.Name] = f;
+                }
+                break;
+            case "string":
+                foreach (var p in section.Value.EnumerateObject())
+                {
+                    if (p.Value.ValueKind != JsonValueKind.String) throw new InvalidDataException($"string \"{p.Name}\" is not a string");
+                    _strings[p.Name] = p.Value.GetString()!;
+                }
+                break;
+            default:
+                throw new InvalidDataException($"unknown section \"{section.Name}\"");
         }
     }
 

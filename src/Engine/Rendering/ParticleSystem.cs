@@ -79,7 +79,7 @@ public sealed class ParticleSystem : Component
 
     public void Emit(int count)
     {
-        if (_particles.Length < maxParticles) Array.Resize(ref _particles, maxParticles);
+        if (_particles.Length < maxParticles) GrowBuffer();
         var origin = Transform.Position;
         var rotation = Transform.Rotation;
         float cosSpread = MathF.Cos(Math.Clamp(spreadAngle, 0f, 180f) * MathF.PI / 180f);
@@ -99,6 +99,15 @@ public sealed class ParticleSystem : Component
     }
 
     public void Clear() => _count = 0;
+
+    private void GrowBuffer()
+    {
+        var buffers = RenderWorld.For(World).ParticleBuffers;
+        var grown = buffers.Rent(maxParticles);
+        Array.Copy(_particles, grown, _count);
+        buffers.Return(_particles);
+        _particles = grown;
+    }
 
     /// <summary>Moves, ages and removes particles; run once a frame with scaled time.</summary>
     public void Simulate(float dt)
@@ -139,8 +148,11 @@ public sealed class ParticleSystem : Component
 
     protected override void OnDisable()
     {
-        RenderWorld.For(World).Particles.Remove(this);
+        var render = RenderWorld.For(World);
+        render.Particles.Remove(this);
         _count = 0;
+        render.ParticleBuffers.Return(_particles);
+        _particles = Array.Empty<Particle>();
     }
 
     protected internal override void OnCopied(Component original)

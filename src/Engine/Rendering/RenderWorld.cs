@@ -26,6 +26,7 @@ public sealed class RenderWorld : IFrameSystem
     public RenderRegistry<Outline> Outlines { get; } = new();
     public RenderRegistry<BlobShadow> Shadows { get; } = new();
     public RenderRegistry<Light> Lights { get; } = new();
+    public ParticleBufferPool ParticleBuffers { get; } = new();
 
     /// <summary>Merged static geometry made by <see cref="StaticBatcher"/>, drawn like any renderer.</summary>
     public List<MeshRenderer> MergedRenderers { get; } = new();
@@ -75,11 +76,26 @@ public sealed class RenderWorld : IFrameSystem
 
     void IFrameSystem.RunPhase(World world, FramePhase phase)
     {
+        // Gathering a frame closes the gaps too, but nothing gathers without a window: a headless run would keep
+        // a gap for every renderer it ever destroyed, and every add would search them all.
+        CompactRegistries();
         float dt = world.Time.DeltaTime;
         for (int i = 0; i < Particles.Count; i++)
         {
             var p = Particles[i];
             if (p is not null && p.IsActiveAndEnabled) p.Simulate(dt);
         }
+    }
+
+    private void CompactRegistries()
+    {
+        Cameras.Compact();
+        MeshRenderers.Compact();
+        SkinnedRenderers.Compact();
+        Lines.Compact();
+        Particles.Compact();
+        Outlines.Compact();
+        Shadows.Compact();
+        Lights.Compact();
     }
 }

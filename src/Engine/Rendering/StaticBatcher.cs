@@ -11,7 +11,9 @@ namespace Quiverfall.Engine.Rendering;
 public static class StaticBatcher
 {
     /// <summary>Merges every active static renderer under <paramref name="root"/>; returns the merged renderers made.</summary>
-    public static IReadOnlyList<MeshRenderer> Combine(World world, Transform root, string name = "Static Batch")
+    /// <param name="reuseAcrossLoads">Scenery built the same on every load: the world keeps the merge under
+    /// <paramref name="name"/> and hands it out again while the parts are unchanged.</param>
+    public static IReadOnlyList<MeshRenderer> Combine(World world, Transform root, string name = "Static Batch", bool reuseAcrossLoads = false)
     {
         var found = new List<MeshRenderer>();
         root.SceneObject.GetComponentsInChildren(found);
@@ -33,16 +35,26 @@ public static class StaticBatcher
         holder.Transform.LocalScale = Vector3.One;
         // The holder sits at the world origin: merged vertices are in world space.
         holder.Transform.SetParent(null, keepWorldPlacement: true);
-        var render = RenderWorld.For(world);
-        foreach (var (material, parts) in groups)
+        var partLists = new List<List<(MeshData, Matrix4x4, Color)>>(groups.Values);
+        var cache = reuseAcrossLoads ? StaticBatchCache.For(world) : null;
+        var merged = cache?.Find(name, partLists);
+        if (merged is null)
         {
-            foreach (var mesh in ProceduralMeshes.Merge(parts, $"{name} {material.Name}"))
+            merged = new List<List<MeshData>>(groups.Count);
+            foreach (var (material, parts) in groups) merged.Add(ProceduralMeshes.Merge(parts, $"{name} {material.Name}"));
+            cache?.Keep(name, partLists, merged);
+        }
+        int group = 0;
+        foreach (var material in groups.Keys)
+        {
+            foreach (var mesh in merged[group])
             {
                 var r = holder.AddComponent<MeshRenderer>();
                 r.mesh = mesh;
                 r.SharedMaterial = material;
                 made.Add(r);
             }
+            group++;
         }
         foreach (var s in sources) s.IsMergedIntoBatch = true;
         return made;

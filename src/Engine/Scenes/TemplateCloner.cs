@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Collections.Concurrent;
+using System.Linq.Expressions;
 using System.Numerics;
 using System.Reflection;
 using System.Runtime.CompilerServices;
@@ -14,6 +15,12 @@ namespace Quiverfall.Engine.Scenes;
 internal static class TemplateCloner
 {
     private static readonly ConcurrentDictionary<Type, FieldInfo[]?> RecordFields = new();
+    private static readonly ConcurrentDictionary<Type, Action<Component, Component, CloneMap>> FieldCopiers = new();
+    private static readonly MethodInfo RemapMethod = typeof(TemplateCloner).GetMethod(nameof(Remap), BindingFlags.Static | BindingFlags.NonPublic)!;
+
+    // Copies of copies are made from creation callbacks, so each depth of copying keeps a map of its own.
+    [ThreadStatic] private static Stack<CloneMap>? _spareMaps;
+
     public static SceneObject Clone(World world, SceneObject original, Transform? parent, Vector3? position, Quaternion? rotation) =>
         Clone(world, original, parent, position, rotation, null, out _);
 
@@ -22,23 +29,33 @@ internal static class TemplateCloner
         Component? wanted, out Component? counterpart)
     {
         original.ThrowIfDestroyed();
-        var map = new CloneMap();
-        world.BeginBuild();
-        SceneObject root;
+        var spares = _spareMaps ??= new Stack<CloneMap>();
+        var map = spares.Count > 0 ? spares.Pop() : new CloneMap();
         try
         {
-            root = CopyTree(world, original, parent, map);
-            if (position is { } p) root.Transform.Position = p;
-            if (rotation is { } r) root.Transform.Rotation = r;
-            foreach (var (source, copy) in map.Components) CopyFields(source, copy, map);
-            foreach (var (source, copy) in map.Components) copy.OnCopied(source);
+            world.BeginBuild();
+            SceneObject root;
+            try
+            {
+                root = CopyTree(world, original, parent, map);
+                if (position is { } p) root.Transform.Position = p;
+                if (rotation is { } r) root.Transform.Rotation = r;
+                foreach (var (source, copy) in map.Components) CopyFields(source, copy, map);
+                foreach (var (source, copy) in map.Components) copy.OnCopied(source);
+            }
+            finally
+            {
+                world.EndBuild();
+            }
+            counterpart = wanted is not null && map.Components.TryGetValue(wanted, out var match) ? match : null;
+            return root;
         }
         finally
         {
-            world.EndBuild();
+            map.Objects.Clear();
+            map.Components.Clear();
+            spares.Push(map);
         }
-        counterpart = wanted is not null && map.Components.TryGetValue(wanted, out var match) ? match : null;
-        return root;
     }
 
     private static SceneObject CopyTree(World world, SceneObject source, Transform? parent, CloneMap map)
@@ -64,13 +81,42 @@ internal static class TemplateCloner
         return copy;
     }
 
-    private static void CopyFields(Component source, Component copy, CloneMap map)
+    private static void CopyFields(Component source, Component copy, CloneMap map) =>
+        FieldCopiers.GetOrAdd(source.GetType(), CompileFieldCopier)(source, copy, map);
+
+    /// <summary>
+    /// One compiled copy of a type's authored fields: plain values are assigned as they are, without boxing; only
+    /// fields that may point into the template go through <see cref="Remap"/>.
+    /// </summary>
+    private static Action<Component, Component, CloneMap> CompileFieldCopier(Type type)
     {
-        foreach (var field in ComponentTypeInfo.Get(source.GetType()).CopiedFields)
+        var source = Expression.Parameter(typeof(Component), "source");
+        var copy = Expression.Parameter(typeof(Component), "copy");
+        var map = Expression.Parameter(typeof(CloneMap), "map");
+        var typedSource = Expression.Variable(type, "from");
+        var typedCopy = Expression.Variable(type, "to");
+        var body = new List<Expression>
         {
-            field.SetValue(copy, Remap(field.GetValue(source), map));
+            Expression.Assign(typedSource, Expression.Convert(source, type)),
+            Expression.Assign(typedCopy, Expression.Convert(copy, type)),
+        };
+        foreach (var field in ComponentTypeInfo.Get(type).CopiedFields)
+        {
+            Expression value = Expression.Field(typedSource, field);
+            if (!IsCopiedAsItIs(field.FieldType))
+            {
+                var remapped = Expression.Call(RemapMethod, Expression.Convert(value, typeof(object)), map);
+                value = Expression.Convert(remapped, field.FieldType);
+            }
+            body.Add(Expression.Assign(Expression.Field(typedCopy, field), value));
         }
+        var block = Expression.Block(new[] { typedSource, typedCopy }, body);
+        return Expression.Lambda<Action<Component, Component, CloneMap>>(block, source, copy, map).Compile();
     }
+
+    // What Remap would hand back unchanged whatever the value: numbers, enums, text and structs of them.
+    private static bool IsCopiedAsItIs(Type type) =>
+        type.IsPrimitive || type.IsEnum || type == typeof(string) || (type.IsValueType && RecordFields.GetOrAdd(type, FindRecordFields) is null);
 
     private static object? Remap(object? value, CloneMap map)
     {
@@ -136,7 +182,7 @@ internal static class TemplateCloner
         return false;
     }
 
-    private sealed class CloneMap
+    internal sealed class CloneMap
     {
         public readonly Dictionary<SceneObject, SceneObject> Objects = new(ReferenceEqualityComparer.Instance);
         public readonly Dictionary<Component, Component> Components = new(ReferenceEqualityComparer.Instance);

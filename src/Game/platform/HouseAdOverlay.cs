@@ -130,7 +130,8 @@ public sealed class HouseAdOverlay : IFrameSystem
         return texts;
     }
 
-    private void Build()
+    /// <summary>Makes the overlay's objects, hidden, once.</summary>
+    public void Build()
     {
         if (_root is not null && !_root.IsDestroyed) return;
         var world = _world;

@@ -50,6 +50,16 @@ public sealed class HouseAdServer : IFrameSystem
         _loads.Add(new PendingLoad(_world.Time.RealTime + unit.LatencySeconds, unit.FillRate, report, then));
     }
 
+    /// <summary>
+    /// Makes the advert views now, when a network starts, rather than at the first advert: they live for the
+    /// whole run, and the objects of a scene loaded twice must count the same both times.
+    /// </summary>
+    public void PrepareViews()
+    {
+        Overlay.Build();
+        Banners.Build();
+    }
+
     /// <summary>A draw from the game's seeded random, in [0, 1).</summary>
     public float Draw() => _world.Random.Value;
 

@@ -66,7 +66,8 @@ public sealed class HouseBanners
         rect.Place(anchor, anchor, anchor, Vector2.Zero, SquareSize);
     }
 
-    private void Build()
+    /// <summary>Makes the strips' objects, hidden, once.</summary>
+    public void Build()
     {
         if (_root is not null && !_root.IsDestroyed) return;
         _root = HouseUi.Canvas(_world, "HouseAdBanners", SortingOrder);

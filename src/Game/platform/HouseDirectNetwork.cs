@@ -31,6 +31,7 @@ public sealed class HouseDirectNetwork : IDirectAdNetwork
             _notifierHooked = true;
             _world.ApplicationPauseChanged += paused => AppStateChanged?.Invoke(paused ? DirectAppState.Background : DirectAppState.Foreground);
         }
+        _server.PrepareViews();
         HouseAdServer.FromWorker(() => completed(new DirectInitializationStatus()));
     }
 

@@ -6,8 +6,11 @@ namespace Quiverfall.Game.Platform;
 /// </summary>
 public sealed class HouseMediationSdk : IMediationSdk
 {
+    private readonly HouseAdServer _server;
+
     public HouseMediationSdk(HouseAdServer server)
     {
+        _server = server;
         Interstitial = new HouseMediationChannel(server, HouseAdFormat.Interstitial, "INTER");
         Rewarded = new HouseMediationChannel(server, HouseAdFormat.Rewarded, "REWARDED");
         RewardedInterstitial = new HouseMediationChannel(server, HouseAdFormat.Rewarded, "REWARDED_INTER");
@@ -27,5 +30,9 @@ public sealed class HouseMediationSdk : IMediationSdk
 
     public void SetSdkKey(string sdkKey) => SdkKey = sdkKey;
 
-    public void InitializeSdk() => HouseAdServer.FromWorker(() => SdkInitialized?.Invoke(new MediationSdkConfiguration()));
+    public void InitializeSdk()
+    {
+        _server.PrepareViews();
+        HouseAdServer.FromWorker(() => SdkInitialized?.Invoke(new MediationSdkConfiguration()));
+    }
 }

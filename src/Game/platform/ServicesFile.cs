@@ -45,6 +45,11 @@ public static class ServicesFile
             problems.Report($"{source} should hold a JSON object; every service value takes its default.");
             return ServicesDocument.Empty;
         }
+        if (FirstInvalidText(root, "") is { } badText)
+        {
+            problems.Report($"{source}: {badText} is not valid Unicode text; every service value takes its default.");
+            return ServicesDocument.Empty;
+        }
 
         var remote = new Dictionary<string, JsonElement>(StringComparer.Ordinal);
         if (Section(root, "remoteConfig", source, problems) is { } remoteSection)
@@ -191,6 +196,51 @@ public static class ServicesFile
             else problems.Report($"{source}: {field}.latencySeconds should be a number of seconds from 0 to 3600; {latency.ToString(CultureInfo.InvariantCulture)} is used.");
         }
         return new AdUnitSettings(fill, latency);
+    }
+
+    /// <summary>
+    /// Where the document holds a key or a text that is no text at all (a \u escape of half a surrogate pair): the
+    /// JSON reader accepts it and throws only when it is read. Null when there is none.
+    /// </summary>
+    private static string? FirstInvalidText(JsonElement element, string path)
+    {
+        switch (element.ValueKind)
+        {
+            case JsonValueKind.String:
+                try
+                {
+                    element.GetString();
+                    return null;
+                }
+                catch (InvalidOperationException)
+                {
+                    return path;
+                }
+            case JsonValueKind.Object:
+                foreach (var property in element.EnumerateObject())
+                {
+                    string name;
+                    try
+                    {
+                        name = property.Name;
+                    }
+                    catch (InvalidOperationException)
+                    {
+                        return path.Length == 0 ? "a key" : $"a key in {path}";
+                    }
+                    if (FirstInvalidText(property.Value, path.Length == 0 ? name : $"{path}.{name}") is { } bad) return bad;
+                }
+                return null;
+            case JsonValueKind.Array:
+                int i = 0;
+                foreach (var item in element.EnumerateArray())
+                {
+                    if (FirstInvalidText(item, $"{path}[{i++}]") is { } bad) return bad;
+                }
+                return null;
+            default:
+                return null;
+        }
     }
 
     private static JsonElement? Section(JsonElement root, string name, string source, ServiceProblems problems)

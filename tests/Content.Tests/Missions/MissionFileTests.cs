@@ -75,6 +75,9 @@ public class MissionFileTests
     [InlineData("\"name\": \"Test\",", "\"name\": \"Test\", \"parkour\": [ { \"position\": [0,0,5], \"move\": \"Cartwheel\" } ],", "parkour[0]: field 'move' must be one of JumpOver")]
     [InlineData("\"name\": \"Test\",", "\"name\": \"Test\", \"props\": [ { \"kind\": \"tower\", \"position\": [0,0,5] } ],", "props[0]: field 'kind' must be one of crate, barrier")]
     [InlineData("\"kills\": 1,", "\"kills\": 1,,", "test.json: (file): field '(json)' cannot be parsed")]
+    [InlineData("\"name\": \"Test\",", "\"name\": \"Te\\ud800st\",", "test.json: mission: field 'name' must be valid Unicode text")]
+    [InlineData("\"name\": \"Test\",", "\"name\": \"Test\", \"traps\": [ { \"trigger\": [0,5,5], \"part\": [0,4,5], \"size\": [2, 0.001, 90000] } ],", "traps[0]: field 'size' must hold three sizes between 0.1 and 50")]
+    [InlineData("\"name\": \"Test\",", "\"name\": \"Test\", \"props\": [ { \"kind\": \"crate\", \"position\": [0,0,5], \"size\": [-1, 1, 1] } ],", "props[0]: field 'size' must hold three sizes between 0.1 and 50")]
     public void ABrokenMissionNamesTheFileTheObjectAndTheField(string find, string replace, string message)
     {
         var e = Assert.Throws<MissionDataException>(() => MissionFileReader.Parse("test.json", Minimal.Replace(find, replace)));
@@ -85,6 +88,7 @@ public class MissionFileTests
     [InlineData("""{ "missions": [ { "map": "Factory", "mission": 0 } ], "repeating": [] }""", "field 'repeating' must not be empty")]
     [InlineData("""{ "missions": [ { "map": "Factory", "mission": 3 } ], "repeating": [ { "map": "Jungle", "mission": 0 } ] }""", "missions[0]: field 'mission' is 3, outside the 2 missions of Factory")]
     [InlineData("""{ "missions": [ { "map": "Desert", "mission": 0 } ], "repeating": [ { "map": "Jungle", "mission": 0 } ] }""", "missions[0]: field 'map' must be one of Jungle, Factory")]
+    [InlineData("""{ "missions": [ { "map": "\udc00", "mission": 0 } ], "repeating": [ { "map": "Jungle", "mission": 0 } ] }""", "missions[0]: field 'map' must be valid Unicode text")]
     public void ABrokenLevelTableIsReported(string json, string message)
     {
         var counts = new Dictionary<MissionLevelTypes, int> { [MissionLevelTypes.Factory] = 2, [MissionLevelTypes.Jungle] = 2 };

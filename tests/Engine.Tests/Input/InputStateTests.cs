@@ -60,4 +60,30 @@ public class InputStateTests
         Assert.Equal(0f, input.GetGamepadAxis(GamepadAxis.RightTrigger));
         Assert.True(input.GetGamepadButtonUp(GamepadButton.South));
     }
+
+    /// <summary>A mouse that reports where it is as the window system does, from the top-left corner.</summary>
+    private sealed class StillMouse(Vector2 fromTopLeft) : IInputSource
+    {
+        public Vector2 FromTopLeft = fromTopLeft;
+
+        public void Sample(InputFrame frame, int screenWidth, int screenHeight) =>
+            frame.PointerPosition = new Vector2(FromTopLeft.X, screenHeight - FromTopLeft.Y);
+    }
+
+    [Fact]
+    public void A_still_mouse_does_not_move_when_the_window_changes_size()
+    {
+        var mouse = new StillMouse(new Vector2(300, 200));
+        var input = new InputState(mouse);
+        input.Sample(1280, 720);
+        input.Sample(1280, 720);
+        Assert.Equal(Vector2.Zero, input.PointerDelta);
+
+        input.Sample(1920, 1080);
+        Assert.Equal(Vector2.Zero, input.PointerDelta);
+
+        mouse.FromTopLeft = new Vector2(310, 190);
+        input.Sample(1920, 1080);
+        Assert.Equal(new Vector2(10, 10), input.PointerDelta);
+    }
 }

@@ -39,6 +39,32 @@ public class TriggerTests
         Assert.Equal(2, moverEar.Triggers.Count);
     }
 
+    // A body keeps the scenery around it between steps: walking on must find each new zone, and a zone moved
+    // into a body at rest must be found although the body never left its surroundings.
+    [Fact]
+    public void A_body_hears_every_zone_it_walks_into_and_a_zone_moved_onto_it_while_it_stands()
+    {
+        var scene = new PhysicsScene();
+        var zones = new List<Collider>();
+        for (int i = 0; i < 10; i++) zones.Add(scene.Box($"Zone {i}", new Vector3(1.5f * i + 1f, 0f, 0f), new Vector3(0.5f), trigger: true));
+        var mover = scene.Sphere("Mover", Vector3.Zero, 0.25f);
+        PhysicsScene.Body(mover, kinematic: true);
+        var ear = mover.SceneObject.AddComponent<ContactRecorder>();
+
+        for (int step = 1; step <= 160; step++)
+        {
+            mover.Transform.Position = new Vector3(step * 0.1f, 0f, 0f);
+            scene.Run(0.02f);
+        }
+        Assert.Equal(zones, ear.Triggers);
+
+        var late = scene.Box("Late Zone", new Vector3(16f, 0f, 30f), new Vector3(0.5f), trigger: true);
+        scene.Run(0.1f);
+        late.Transform.Position = new Vector3(16f, 0f, 0.2f);
+        scene.Run(0.1f);
+        Assert.Same(late, ear.Triggers[^1]);
+    }
+
     [Fact]
     public void Without_a_body_on_either_side_nothing_is_told()
     {

@@ -54,6 +54,8 @@ public sealed class PreferencesStoreTests : IDisposable
     [InlineData("{\"int\": {\"Gold_\": \"lots\"}}")]
     [InlineData("{\"int\": {\"Gold_\": 1.5}}")]
     [InlineData("{\"colour\": {}}")]
+    [InlineData("{\"string\": {\"_Name\": \"\\ud800\"}}")]
+    [InlineData("{\"int\": {\"\\udc00\": 1}}")]
     [InlineData("")]
     public void CorruptFileIsMovedAsideWithAWarningAndTheStoreStartsEmpty(string content)
     {
@@ -68,6 +70,19 @@ public sealed class PreferencesStoreTests : IDisposable
         store.SetInt("Gold_", 3);
         store.Save();
         Assert.Equal(3, new PreferencesStore(FilePath, _log).GetInt("Gold_"));
+    }
+
+    [Theory]
+    [InlineData(new byte[] { 0xE2, 0x82 })]
+    [InlineData(new byte[] { 0xFF })]
+    [InlineData(new byte[] { 0xED, 0xA0, 0x80 })]
+    public void InvalidUtf8InAKeyIsMovedAsideLikeAnyCorruptFile(byte[] bad)
+    {
+        byte[] content = [.. "{\"int\": {\"Gold"u8, .. bad, .. "_\": 5}}"u8];
+        File.WriteAllBytes(FilePath, content);
+        var store = new PreferencesStore(FilePath, _log);
+        Assert.Equal(content, File.ReadAllBytes(store.SetAsidePath!));
+        Assert.True(_log.Contains("not valid UTF-8", LogLevel.Warning));
     }
 
     [Fact]
@@ -102,5 +117,27 @@ public sealed class PreferencesStoreTests : IDisposable
         store.SetInt("C", 3);
         world.Shutdown();
         Assert.Equal(3, new PreferencesStore(FilePath, _log).GetInt("C"));
+    }
+
+    [Fact]
+    public void EachCompletedSaveLeavesItsDigestInTheLogFileAndNotOnTheConsole()
+    {
+        string logPath = Path.Combine(_folder, "game.log");
+        using var log = new Log { WriteToConsole = false };
+        log.OpenFile(logPath);
+        var store = new PreferencesStore(FilePath, log);
+        store.SetInt("Gold_", 10);
+        store.Save();
+        store.SetInt("Gold_", 20);
+        store.Save();
+        store.SetInt("Gold_", 30);
+        store.BeforeRename = () => throw new IOException("disk gone");
+        store.Save();
+        log.Dispose();
+
+        var saved = File.ReadAllLines(logPath).Where(l => l.Contains(PreferencesStore.SavedLinePrefix)).ToArray();
+        Assert.Equal(2, saved.Length);
+        Assert.EndsWith($"{PreferencesStore.SavedLinePrefix}#2 {PreferencesStore.Digest(File.ReadAllBytes(FilePath))}", saved[1]);
+        Assert.DoesNotContain(log.Recent, e => e.Message.Contains(PreferencesStore.SavedLinePrefix));
     }
 }

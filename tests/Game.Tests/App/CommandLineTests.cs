@@ -37,13 +37,16 @@ public class CommandLineTests
     [InlineData("--shots d --shot-every often", "--shot-every needs a whole number, not 'often'")]
     [InlineData("--colour red", "unknown argument '--colour'")]
     [InlineData("--summary --headless", "--summary needs a value")]
+    [InlineData("--headless|--summary|", "--summary needs a value, not an empty one")]
+    [InlineData("--data-dir| |--headless", "--data-dir needs a value, not an empty one")]
+    [InlineData("--screenshot|", "--screenshot needs a value, not an empty one")]
     [InlineData("--window 1280", "--window needs a size such as 1280x720, not '1280'")]
     [InlineData("--window 4x3", "--window sides must lie between")]
     [InlineData("--window -800x600", "--window needs a size")]
     [InlineData("--window 800x600x2", "--window needs a size")]
     public void RefusesBadArgumentsByName(string line, string message)
     {
-        var e = Assert.Throws<CommandLineException>(() => CommandLine.Parse(line.Split(' ')));
+        var e = Assert.Throws<CommandLineException>(() => CommandLine.Parse(line.Split(line.Contains('|') ? '|' : ' ')));
         Assert.Matches(message, e.Message);
     }
 

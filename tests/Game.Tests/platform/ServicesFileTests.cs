@@ -55,6 +55,8 @@ public sealed class ServicesFileTests
     [InlineData("{\"systemMemoryMB\": \"lots\"}", "services.json: systemMemoryMB")]
     [InlineData("{\"reachability\": \"sometimes\"}", "services.json: reachability")]
     [InlineData("{\"remoteConfigUrl\": 7}", "services.json: remoteConfigUrl")]
+    [InlineData("{\"reachability\": \"\\ud800\"}", "services.json: reachability is not valid Unicode text")]
+    [InlineData("{\"gameAnalyticsRemote\": {\"values\": {\"\\udc00\": \"1\"}}}", "services.json: a key in gameAnalyticsRemote.values is not valid Unicode text")]
     public void ABrokenPartIsReportedByNameAndLeftAtItsDefault(string json, string problem)
     {
         var (doc, problems) = Parse(json);

@@ -55,6 +55,18 @@ public static class LevelListBuilder
 
     private static LevelButton Template(World world)
     {
+        var cache = world.GetService<LevelButtonTemplate>();
+        if (cache is null)
+        {
+            cache = new LevelButtonTemplate();
+            world.SetService(cache);
+        }
+        if (cache.Button is { } made && made.Exists()) return made;
+        return cache.Button = BuildTemplate(world);
+    }
+
+    private static LevelButton BuildTemplate(World world)
+    {
         var root = world.CreateTemplate("LevelButton");
         RectTransform.Of(root).SetSize(CellSize);
         var glow = Full(world, "LevelBtnGlow", root.Transform);
