@@ -23,6 +23,7 @@ public sealed class WindowHost : IHost
         Raylib.InitWindow(options.WindowWidth, options.WindowHeight, options.WindowTitle);
         Raylib.SetExitKey(KeyboardKey.Null);
         world.Time.TargetFrameRate = options.FramesPerSecond;
+        world.MainThread.Deterministic = options.FixedStep;
         int appliedFps = -1;
         bool focused = true;
         bool firstFrame = true;

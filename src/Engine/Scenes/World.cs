@@ -39,7 +39,7 @@ public sealed class World
         Scenes = new SceneManager(this);
         DelayedCalls = new DelayedCallScheduler(this);
         Routines = new RoutineRunner(this);
-        MainThread = new MainThreadDispatcher();
+        MainThread = new MainThreadDispatcher(Time, Log);
         Prefs = prefs ?? new PreferencesStore(Log);
         Application = new ApplicationServices(this, random: new GameRandom(randomSeed));
         AddSystem(new PreferencesSaver(Prefs), FramePhase.EndOfFrame, int.MaxValue);

@@ -1,8 +1,11 @@
+using Quiverfall.Engine.Timing;
+
 namespace Quiverfall.Game.Platform;
 
 /// <summary>
 /// The event analytics SDK on the desktop: its events go to analytics/event.jsonl while collection is on. The
-/// dependency check is whether the analytics folder can be written; it runs on a worker thread and reports there.
+/// dependency check is whether the analytics folder can be written; it runs on a worker thread and answers on one,
+/// through a ticket, so the answer lands at a frame fixed by the frame the check began in.
 /// </summary>
 public sealed class DesktopEventAnalytics : IEventAnalytics
 {
@@ -10,25 +13,31 @@ public sealed class DesktopEventAnalytics : IEventAnalytics
 
     private readonly JsonLinesFile _file;
     private readonly string _folder;
+    private readonly MainThreadDispatcher _mainThread;
     private volatile bool _collecting;
     private volatile object? _app;
 
-    public DesktopEventAnalytics(JsonLinesFile file, string folder)
+    public DesktopEventAnalytics(JsonLinesFile file, string folder, MainThreadDispatcher mainThread)
     {
         _file = file;
         _folder = folder;
+        _mainThread = mainThread;
     }
 
     public object? DefaultApp => _app;
 
     public void CheckAndFixDependencies(Action<DependencyStatus> completed)
     {
+        var ticket = _mainThread.Expect("the event analytics dependency check");
         ThreadPool.QueueUserWorkItem(_ =>
         {
             var status = FolderIsWritable(_folder) ? DependencyStatus.Available : DependencyStatus.UnavailablePermission;
-            if (status == DependencyStatus.Available) _app = new object();
-            _file.Append("dependency_check", [new("status", status.ToString())]);
-            completed(status);
+            ticket.CallBackOnWorker(() =>
+            {
+                if (status == DependencyStatus.Available) _app = new object();
+                _file.Append("dependency_check", [new("status", status.ToString())]);
+                completed(status);
+            });
         });
     }
 

@@ -1,13 +1,14 @@
 namespace Quiverfall.Game.Platform;
 
 /// <summary>
-/// The game analytics remote values on the desktop: loaded from the service settings on a worker thread, ready
-/// at the poll the settings name (readyAfterPolls) once the load is over; -1 never.
+/// The game analytics remote values on the desktop: loaded from the service settings on a worker thread and put
+/// in place when the load's ticket lands, ready at the poll the settings name (readyAfterPolls) once they are; -1 never.
 /// </summary>
 public sealed class DesktopGameAnalyticsRemoteValues : IGameAnalyticsRemoteValues
 {
     private readonly ServicesSource _source;
-    private Task<ServicesDocument>? _load;
+    private Task? _load;
+    private volatile ServicesDocument? _loaded;
     private int _polls;
 
     public DesktopGameAnalyticsRemoteValues(ServicesSource source)
@@ -17,23 +18,23 @@ public sealed class DesktopGameAnalyticsRemoteValues : IGameAnalyticsRemoteValue
 
     public int Polls => _polls;
 
-    /// <summary>The running or finished load, for callers that must know when it is over.</summary>
+    /// <summary>The running or finished load's worker, for callers that must know when it is over; the values are put in place when its ticket lands, after.</summary>
     public Task? Loading => _load;
 
-    public void RequestRemoteConfigsUpdate() => _load ??= _source.LoadAsync();
+    public void RequestRemoteConfigsUpdate() => _load ??= _source.Load("the game analytics remote values load", (document, _) => _loaded = document);
 
     public bool IsRemoteConfigsReady()
     {
         _polls++;
-        _load ??= _source.LoadAsync();
-        if (!_load.IsCompletedSuccessfully) return false;
-        int readyAt = _load.Result.ReadyAfterPolls;
+        RequestRemoteConfigsUpdate();
+        if (_loaded is not { } loaded) return false;
+        int readyAt = loaded.ReadyAfterPolls;
         return readyAt >= 0 && _polls >= Math.Max(1, readyAt);
     }
 
     public string GetRemoteConfigsValueAsString(string key, string defaultValue)
     {
-        if (_load is not { IsCompletedSuccessfully: true }) return defaultValue;
-        return _load.Result.GameAnalyticsValues.TryGetValue(key, out var value) ? value : defaultValue;
+        if (_loaded is not { } loaded) return defaultValue;
+        return loaded.GameAnalyticsValues.TryGetValue(key, out var value) ? value : defaultValue;
     }
 }

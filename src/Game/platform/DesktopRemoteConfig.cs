@@ -5,7 +5,7 @@ namespace Quiverfall.Game.Platform;
 
 /// <summary>
 /// The remote configuration service on the desktop: a fetch loads the service settings on a worker thread and
-/// reports there; the getters read the configuration last fetched, each key's default when it holds nothing.
+/// reports from a worker thread at the frame its ticket lands; the getters read the configuration last fetched, each key's default when it holds nothing.
 /// The service platform's start-up and sign-in have nothing to do here and succeed at once.
 /// </summary>
 public sealed class DesktopRemoteConfig : IRemoteConfig
@@ -37,23 +37,22 @@ public sealed class DesktopRemoteConfig : IRemoteConfig
 
     public event Action<ConfigResponse>? FetchCompleted;
 
-    /// <summary>The running or last fetch, for callers that must know when it is over.</summary>
+    /// <summary>The running or last fetch's worker, for callers that must know when it is over; its report comes when its ticket lands, after.</summary>
     public Task? LastFetch { get; private set; }
 
     public void FetchConfigs(object userAttributes, object appAttributes)
     {
-        LastFetch = _source.LoadAsync().ContinueWith(load =>
+        LastFetch = _source.Load("the remote configuration fetch", (document, failure) =>
         {
-            var response = new ConfigResponse(ConfigRequestStatus.Failed, load.Exception?.GetBaseException().Message);
-            if (load.IsCompletedSuccessfully)
+            var response = new ConfigResponse(ConfigRequestStatus.Failed, failure?.GetBaseException().Message);
+            if (document is not null)
             {
-                var document = load.Result;
                 _configSource = document.RemoteConfigUrl ?? _source.FileName;
                 _config = document.RemoteConfig;
                 response = new ConfigResponse(ConfigRequestStatus.Success, null);
             }
             FetchCompleted?.Invoke(response);
-        }, TaskScheduler.Default);
+        });
     }
 
     public bool GetBool(string key, bool defaultValue) => ServicesFile.GetBool(_config, key, defaultValue, _configSource, _source.Problems);

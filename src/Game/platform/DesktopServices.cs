@@ -28,7 +28,7 @@ public static class DesktopServices
                 if (SingleInstance.TryGet(AnalyticsManager.Instance, out var analytics)) analytics.SendErrorsEvent(problem);
             });
         });
-        var source = new ServicesSource(Path.Combine(dataDirectory, ServicesFile.FileName), problems);
+        var source = new ServicesSource(Path.Combine(dataDirectory, ServicesFile.FileName), problems, dispatcher);
         var settings = source.ReadFile();
         var application = world.Application;
         if (settings.Online is { } online)
@@ -39,7 +39,7 @@ public static class DesktopServices
         Action<string> warn = log.Warning;
         var device = new DesktopDeviceAnalytics(new JsonLinesFile(Path.Combine(folder, DesktopDeviceAnalytics.FileName), warn));
         var game = new DesktopGameAnalytics(new JsonLinesFile(Path.Combine(folder, DesktopGameAnalytics.FileName), warn));
-        var events = new DesktopEventAnalytics(new JsonLinesFile(Path.Combine(folder, DesktopEventAnalytics.FileName), warn), folder);
+        var events = new DesktopEventAnalytics(new JsonLinesFile(Path.Combine(folder, DesktopEventAnalytics.FileName), warn), folder, dispatcher);
         world.SetService<IDeviceAnalytics>(device);
         world.SetService<IGameAnalytics>(game);
         world.SetService<IEventAnalytics>(events);
@@ -48,7 +48,7 @@ public static class DesktopServices
         // Like the real SDK, which fetches its remote configs as it starts, so they are in by the first poll.
         remoteValues.RequestRemoteConfigsUpdate();
         world.SetService<IGameAnalyticsRemoteValues>(remoteValues);
-        world.SetService<IPing>(new DesktopPing());
+        world.SetService<IPing>(new DesktopPing(dispatcher));
         var adSettings = AdSettings.From(settings, problems.Report);
         world.SetService(adSettings);
         var adServer = HouseAdServer.Install(world, adSettings);

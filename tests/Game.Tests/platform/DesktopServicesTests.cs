@@ -4,6 +4,7 @@ using System.Text;
 using System.Text.Json;
 using Quiverfall.Engine.Platform;
 using Quiverfall.Engine.Scenes;
+using Quiverfall.Engine.Timing;
 using Quiverfall.Game.Analytics;
 using Quiverfall.Game.Platform;
 
@@ -12,50 +13,16 @@ namespace Quiverfall.Game.Tests.platform;
 /// <summary>The desktop forms of the outside services over a data folder: services.json, a loopback remote address, the analytics folder.</summary>
 public sealed class DesktopServicesTests
 {
-    private static int FreePort()
-    {
-        var listener = new TcpListener(IPAddress.Loopback, 0);
-        listener.Start();
-        int port = ((IPEndPoint)listener.LocalEndpoint).Port;
-        listener.Stop();
-        return port;
-    }
+    /// <summary>The dispatcher the loads report through; a test lands what its awaited workers handed over with <see cref="Land"/>.</summary>
+    private readonly MainThreadDispatcher _mainThread = new();
 
-    /// <summary>Serves one document over http on 127.0.0.1 until disposed.</summary>
-    private sealed class LoopbackServer : IDisposable
-    {
-        private readonly HttpListener _listener = new();
+    private void Land() => _mainThread.RunPending(e => throw new InvalidOperationException("a landed callback failed", e));
 
-        public LoopbackServer(string body)
-        {
-            Url = $"http://127.0.0.1:{FreePort()}/config/";
-            _listener.Prefixes.Add(Url);
-            _listener.Start();
-            _ = Task.Run(async () =>
-            {
-                while (_listener.IsListening)
-                {
-                    HttpListenerContext context;
-                    try { context = await _listener.GetContextAsync(); }
-                    catch (Exception e) when (e is HttpListenerException or ObjectDisposedException or InvalidOperationException) { return; }
-                    byte[] bytes = Encoding.UTF8.GetBytes(body);
-                    context.Response.ContentType = "application/json";
-                    await context.Response.OutputStream.WriteAsync(bytes);
-                    context.Response.Close();
-                }
-            });
-        }
-
-        public string Url { get; }
-
-        public void Dispose() => _listener.Close();
-    }
-
-    private static (ServicesSource Source, List<string> Problems) Source(TempFolder folder, string json)
+    private (ServicesSource Source, List<string> Problems) Source(TempFolder folder, string json)
     {
         File.WriteAllText(folder.File(ServicesFile.FileName), json);
         var problems = new List<string>();
-        return (new ServicesSource(folder.File(ServicesFile.FileName), new ServiceProblems(problems.Add)), problems);
+        return (new ServicesSource(folder.File(ServicesFile.FileName), new ServiceProblems(problems.Add), _mainThread), problems);
     }
 
     [Fact]
@@ -73,6 +40,8 @@ public sealed class DesktopServicesTests
         await config.LastFetch!;
         gaValues.RequestRemoteConfigsUpdate();
         await gaValues.Loading!;
+        Assert.Null(response);
+        Land();
 
         Assert.Equal(ConfigRequestStatus.Success, response!.Status);
         Assert.True(config.GetBool("reviewbool", false));
@@ -91,13 +60,14 @@ public sealed class DesktopServicesTests
     public async Task AnAddressThatCannotServeGivesEveryDefaultAndOneReport(string address, string problem)
     {
         using var folder = new TempFolder();
-        var (source, problems) = Source(folder, $$"""{"remoteConfig": {"reviewbool": true}, "remoteConfigUrl": "{{address.Replace("{port}", FreePort().ToString())}}"}""");
+        var (source, problems) = Source(folder, $$"""{"remoteConfig": {"reviewbool": true}, "remoteConfigUrl": "{{address.Replace("{port}", LoopbackServer.FreePort().ToString())}}"}""");
         var config = new DesktopRemoteConfig(source, () => true);
 
         config.FetchConfigs(new object(), new object());
         await config.LastFetch!;
         config.FetchConfigs(new object(), new object());
         await config.LastFetch!;
+        Land();
 
         Assert.False(config.GetBool("reviewbool", false));
         Assert.Contains(problem, Assert.Single(problems));
@@ -114,6 +84,7 @@ public sealed class DesktopServicesTests
         var values = new DesktopGameAnalyticsRemoteValues(source);
         values.RequestRemoteConfigsUpdate();
         await values.Loading!;
+        Land();
 
         Assert.Equal(polls, polls.Select(_ => values.IsRemoteConfigsReady()).ToArray());
     }
@@ -164,8 +135,12 @@ public sealed class DesktopServicesTests
         async Task<(DependencyStatus Status, int Thread)> Check(string analyticsFolder)
         {
             var answered = new TaskCompletionSource<(DependencyStatus, int)>(TaskCreationOptions.RunContinuationsAsynchronously);
-            var sdk = new DesktopEventAnalytics(new JsonLinesFile(Path.Combine(analyticsFolder, "event.jsonl")), analyticsFolder);
+            var sdk = new DesktopEventAnalytics(new JsonLinesFile(Path.Combine(analyticsFolder, "event.jsonl")), analyticsFolder, _mainThread);
             sdk.CheckAndFixDependencies(s => answered.SetResult((s, Environment.CurrentManagedThreadId)));
+            // Without a clock every ticket is due, so a deterministic dispatch point waits here for the worker's answer.
+            _mainThread.Deterministic = true;
+            Assert.False(answered.Task.IsCompleted);
+            Land();
             return await answered.Task;
         }
 
@@ -182,7 +157,7 @@ public sealed class DesktopServicesTests
     {
         using var folder = new TempFolder();
         var file = new JsonLinesFile(folder.File("event.jsonl"));
-        var sdk = new DesktopEventAnalytics(file, folder.Path);
+        var sdk = new DesktopEventAnalytics(file, folder.Path, _mainThread);
 
         sdk.LogEvent("ad_impression", [new("ad_platform", "AppLovin")]);
         sdk.SetAnalyticsCollectionEnabled(true);
