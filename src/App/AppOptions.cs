@@ -25,6 +25,9 @@ public sealed record AppOptions
     public int WindowWidth { get; init; } = 1280;
     public int WindowHeight { get; init; } = 720;
 
+    /// <summary>The size came from the command line, so it wins over the one stored in the settings.</summary>
+    public bool WindowSizeGiven { get; init; }
+
     /// <summary>Opens this scene index instead of the start-up scene (for checking the engine's placeholder scene).</summary>
     public int? StartScene { get; init; }
 }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Quiverfall.Game.Core;
 
 namespace Quiverfall.App;
 
@@ -33,7 +34,7 @@ public static class CommandLine
                 case "--scene": options = options with { StartScene = Integer(args, ref i) }; break;
                 case "--window":
                     var (width, height) = WindowSize(args, ref i);
-                    options = options with { WindowWidth = width, WindowHeight = height };
+                    options = options with { WindowWidth = width, WindowHeight = height, WindowSizeGiven = true };
                     break;
                 case "-h" or "--help": options = options with { ShowHelp = true }; break;
                 default: throw new CommandLineException($"unknown argument '{arg}'");
@@ -73,7 +74,7 @@ public static class CommandLine
         return (width, height);
     }
 
-    private const int MinWindowSide = 160, MaxWindowSide = 16384;
+    private const int MinWindowSide = DisplaySettings.MinSide, MaxWindowSide = DisplaySettings.MaxSide;
 
     private static int Integer(IReadOnlyList<string> args, ref int i)
     {

@@ -3,6 +3,7 @@ using Quiverfall.Content.Sounds;
 using Quiverfall.Engine.Hosting;
 using Quiverfall.Engine.Platform;
 using Quiverfall.Engine.Scenes;
+using Quiverfall.Game.Core;
 
 namespace Quiverfall.App;
 
@@ -31,6 +32,7 @@ public static class GameApp
         watch?.Invoke(world);
         var summary = new RunSummary(SummaryFields.All);
         world.SetService(summary);
+        var window = WindowFor(options, prefs);
         FrameLoopStats stats;
         try
         {
@@ -43,8 +45,9 @@ public static class GameApp
                 ScreenshotPath = options.ScreenshotPath,
                 ShotsDirectory = options.ShotsDirectory,
                 ShotEvery = options.ShotEvery ?? 0,
-                WindowWidth = options.WindowWidth,
-                WindowHeight = options.WindowHeight,
+                WindowWidth = window.Width,
+                WindowHeight = window.Height,
+                Fullscreen = window.Fullscreen,
                 // A screenshot of frame N should show the same moment on every run, however fast the machine draws.
                 FixedStep = options.ScreenshotPath is not null || options.ShotsDirectory is not null,
             });
@@ -57,6 +60,17 @@ public static class GameApp
         }
         if (options.SummaryPath is { } summaryPath) WriteSummary(world, summary, stats, summaryPath, log);
         return stats.Fatal is null ? 0 : 1;
+    }
+
+    /// <summary>
+    /// The window the game opens: the size given on the command line, else the one the player chose in the settings,
+    /// fullscreen only by the player's choice (a size on the command line asks for a window of that size).
+    /// </summary>
+    public static (int Width, int Height, bool Fullscreen) WindowFor(AppOptions options, PreferencesStore prefs)
+    {
+        if (options.WindowSizeGiven) return (options.WindowWidth, options.WindowHeight, false);
+        var (width, height) = DisplaySettings.StoredWindowSize(prefs);
+        return (width, height, DisplaySettings.StoredFullscreen(prefs));
     }
 
     /// <summary>

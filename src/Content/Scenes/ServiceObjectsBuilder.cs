@@ -7,8 +7,8 @@ namespace Quiverfall.Content.Scenes;
 /// <summary>
 /// The start-up scene's service objects, which live for the whole run: the analytics facade with the event
 /// analytics starter, and the advertising hub (remote values, A/B values, ad facade, reward dispatch,
-/// connectivity probe and the two networks) with their authored values. Call it while the scene is being built,
-/// so the components are created only after their values are set.
+/// connectivity probe, the two networks and the ads test panel) with their authored values. Call it while the
+/// scene is being built, so the components are created only after their values are set.
 /// </summary>
 public static class ServiceObjectsBuilder
 {
@@ -24,8 +24,13 @@ public static class ServiceObjectsBuilder
         adsObject.AddComponent<AdsScript>();
         adsObject.AddComponent<OnRewardedComplete>();
         adsObject.AddComponent<InternetConnectivity>();
-        remote.AdManager = adsObject.AddComponent<AdsManager>();
-        remote.AdmobManager = adsObject.AddComponent<AdMobAds>();
+        remote.AdManager = AuthoredAdUnits.Mediation(adsObject.AddComponent<AdsManager>());
+        var admob = AuthoredAdUnits.Direct(adsObject.AddComponent<AdMobAds>());
+        var listener = adsObject.AddComponent<AdmobEventListener>();
+        listener.adMob = admob;
+        admob.admobEventListener = listener;
+        remote.AdmobManager = admob;
         remote.FirebaseManager = firebase;
+        TestAdsPanelBuilder.Build(world, adsObject.Transform);
     }
 }

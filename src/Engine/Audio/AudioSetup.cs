@@ -23,6 +23,7 @@ public static class AudioSetup
         world.SetService(mixer);
         world.SetService(system);
         world.AddSystem(system, FramePhase.Physics, AudioSystem.Order);
+        world.SuspensionChanged += backend.SetPaused;
         return system;
     }
 }

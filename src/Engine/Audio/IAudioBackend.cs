@@ -13,4 +13,6 @@ public interface IAudioBackend
     void Release(AudioSource source);
     /// <summary>Once a frame, after the sources moved on.</summary>
     void Update();
+    /// <summary>Holds every voice where it is (true) or lets them go on (false), for a suspended world.</summary>
+    void SetPaused(bool paused) { }
 }

@@ -23,4 +23,7 @@ public sealed record HostOptions
     public string WindowTitle { get; init; } = "Quiverfall";
     public int WindowWidth { get; init; } = 1280;
     public int WindowHeight { get; init; } = 720;
+
+    /// <summary>Opens fullscreen at the screen's size; leaving fullscreen returns to the window size above.</summary>
+    public bool Fullscreen { get; init; }
 }

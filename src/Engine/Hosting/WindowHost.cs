@@ -5,13 +5,16 @@ using Raylib_cs;
 namespace Quiverfall.Engine.Hosting;
 
 /// <summary>
-/// A resizable native window: F11 toggles fullscreen, a screenshot asked for through the world's screen capture service is
-/// taken once the frame is drawn, losing focus pauses the game, closing the window quits.
+/// A resizable native window: F11 toggles fullscreen (at the screen's size, and back to the size chosen for the window),
+/// a screenshot asked for through the world's screen capture service is taken once the frame is drawn, losing focus
+/// pauses the game, closing the window quits. Size and fullscreen changes the game asks for through
+/// <see cref="Platform.ScreenInfo"/> are applied before the next frame.
 /// Each frame steps the world with the real frame time and draws it through the world's draw systems.
 /// </summary>
 public sealed class WindowHost : IHost
 {
     private readonly Action<World>? _afterWindowOpened;
+    private int _windowedWidth, _windowedHeight;
 
     /// <param name="afterWindowOpened">Runs once the window and its graphics context exist: load GPU resources there.</param>
     public WindowHost(Action<World>? afterWindowOpened = null) => _afterWindowOpened = afterWindowOpened;
@@ -22,6 +25,9 @@ public sealed class WindowHost : IHost
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(options.WindowWidth, options.WindowHeight, options.WindowTitle);
         Raylib.SetExitKey(KeyboardKey.Null);
+        _windowedWidth = options.WindowWidth;
+        _windowedHeight = options.WindowHeight;
+        if (options.Fullscreen) SetFullscreen(world, true);
         world.Time.TargetFrameRate = options.FramesPerSecond;
         world.MainThread.Deterministic = options.FixedStep;
         int appliedFps = -1;
@@ -42,7 +48,8 @@ public sealed class WindowHost : IHost
                 appliedFps = world.Time.TargetFrameRate;
                 Raylib.SetTargetFPS(Math.Max(0, appliedFps));
             }
-            if (Raylib.IsKeyPressed(KeyboardKey.F11)) ToggleFullscreen(world);
+            if (Raylib.IsKeyPressed(KeyboardKey.F11)) SetFullscreen(world, !Raylib.IsWindowFullscreen());
+            ApplyRequests(world);
             bool nowFocused = Raylib.IsWindowFocused();
             if (nowFocused != focused)
             {
@@ -69,15 +76,31 @@ public sealed class WindowHost : IHost
         return stats;
     }
 
-    private static void ToggleFullscreen(World world)
+    private void ApplyRequests(World world)
     {
-        if (!Raylib.IsWindowFullscreen())
+        var screen = world.Screen;
+        if (screen.RequestedWindowSize is var (width, height))
         {
-            int monitor = Raylib.GetCurrentMonitor();
-            Raylib.SetWindowSize(Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+            _windowedWidth = width;
+            _windowedHeight = height;
+            if (!Raylib.IsWindowFullscreen()) Raylib.SetWindowSize(width, height);
         }
-        Raylib.ToggleFullscreen();
-        if (!Raylib.IsWindowFullscreen()) Raylib.SetWindowSize(1280, 720);
+        if (screen.RequestedFullscreen is bool fullscreen && fullscreen != Raylib.IsWindowFullscreen()) SetFullscreen(world, fullscreen);
+        screen.ClearRequests();
+    }
+
+    private void SetFullscreen(World world, bool fullscreen)
+    {
+        if (fullscreen != Raylib.IsWindowFullscreen())
+        {
+            if (fullscreen)
+            {
+                int monitor = Raylib.GetCurrentMonitor();
+                Raylib.SetWindowSize(Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+            }
+            Raylib.ToggleFullscreen();
+            if (!fullscreen) Raylib.SetWindowSize(_windowedWidth, _windowedHeight);
+        }
         world.Screen.IsFullscreen = Raylib.IsWindowFullscreen();
     }
 

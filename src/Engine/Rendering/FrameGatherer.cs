@@ -6,7 +6,9 @@ namespace Quiverfall.Engine.Rendering;
 /// <summary>
 /// Turns the live renderers into one frame's draw list for a camera: culls by bounding sphere, takes the world
 /// matrices, sorts opaque items by material and mesh (and transparent ones back to front) and groups equal
-/// neighbours into batches. Buffers grow to the largest frame and are reused, so steady frames allocate nothing.
+/// neighbours into batches. Outlined models sort after everything else, from <see cref="OutlinedBatchStart"/> on,
+/// so the backend can draw their hulls before them and let the models cover the hulls inside the silhouette,
+/// drawing each model once. Buffers grow to the largest frame and are reused, so steady frames allocate nothing.
 /// </summary>
 public sealed class FrameGatherer
 {
@@ -18,8 +20,14 @@ public sealed class FrameGatherer
     private DrawItem[] _transparent = new DrawItem[32];
     private DrawBatch[] _batches = new DrawBatch[64];
     private OutlineItem[] _outlines = new OutlineItem[16];
-    private int _opaqueCount, _transparentCount, _batchCount, _outlineCount;
+    private DrawBatch[] _outlineBatches = new DrawBatch[16];
+    private int _outlineBatchCount;
+    private int _opaqueCount, _transparentCount, _batchCount, _outlineCount, _outlinedBatchStart;
+    private int _frame;
     private FrameStats _stats;
+
+    /// <summary>Set in opaque sort keys of outlined models; material ids stay far below it.</summary>
+    private const long OutlinedKey = 1L << 62;
 
     internal FrameGatherer(RenderWorld render) => _render = render;
 
@@ -27,14 +35,22 @@ public sealed class FrameGatherer
     public ReadOnlySpan<DrawItem> Transparent => _transparent.AsSpan(0, _transparentCount);
     public ReadOnlySpan<DrawBatch> Batches => _batches.AsSpan(0, _batchCount);
     public ReadOnlySpan<OutlineItem> Outlines => _outlines.AsSpan(0, _outlineCount);
+
+    /// <summary>Runs of <see cref="Outlines"/> with the same hull; drawn instanced when long enough.</summary>
+    public ReadOnlySpan<DrawBatch> OutlineBatches => _outlineBatches.AsSpan(0, _outlineBatchCount);
+
+    /// <summary>The first batch of outlined models; the batches before it are everything else that is opaque.</summary>
+    public int OutlinedBatchStart => _outlinedBatchStart;
     public FrameStats Stats => _stats;
 
     public void Gather(Camera camera)
     {
-        _opaqueCount = _transparentCount = _batchCount = _outlineCount = 0;
+        _opaqueCount = _transparentCount = _batchCount = _outlineCount = _outlineBatchCount = 0;
         _stats = default;
+        _frame++;
         var frustum = new CameraFrustum(camera);
         var eye = camera.Transform.Position;
+        GatherOutlines(frustum);
 
         var meshes = _render.MeshRenderers;
         meshes.Compact();
@@ -65,11 +81,10 @@ public sealed class FrameGatherer
                 var bone = r.bones[p];
                 var mesh = r.partMeshes[p];
                 if (mesh is null || !bone.Exists() || !bone.SceneObject.ActiveInHierarchy) continue;
-                Add(mesh!, r.MaterialForSlot(r.SlotOfPart(p))!, bone.LocalToWorldMatrix, eye);
+                Add(mesh!, r.MaterialForSlot(r.SlotOfPart(p))!, bone.LocalToWorldMatrix, eye, r.OutlinedFrame == _frame);
             }
         }
 
-        GatherOutlines(frustum);
         _render.Lines.Compact();
         _render.Particles.Compact();
         _render.Shadows.Compact();
@@ -80,10 +95,12 @@ public sealed class FrameGatherer
         _opaque.AsSpan(0, _opaqueCount).Sort(BySortKey);
         _transparent.AsSpan(0, _transparentCount).Sort(BySortKey);
         BuildBatches();
+        BuildOutlineBatches();
         _stats.Opaque = _opaqueCount;
         _stats.Transparent = _transparentCount;
         _stats.Batches = _batchCount;
         _stats.Outlines = _outlineCount;
+        _stats.OutlineBatches = _outlineBatchCount;
     }
 
     private void AddMeshRenderer(MeshRenderer r, in CameraFrustum frustum, Vector3 eye)
@@ -94,10 +111,10 @@ public sealed class FrameGatherer
         _stats.Candidates++;
         r.GetWorldBounds(out var center, out var radius);
         if (!frustum.Intersects(center, radius)) { _stats.Culled++; return; }
-        Add(mesh, material, r.Transform.LocalToWorldMatrix, eye);
+        Add(mesh, material, r.Transform.LocalToWorldMatrix, eye, r.OutlinedFrame == _frame);
     }
 
-    private void Add(MeshData mesh, Material material, in Matrix4x4 world, Vector3 eye)
+    private void Add(MeshData mesh, Material material, in Matrix4x4 world, Vector3 eye, bool outlined)
     {
         _stats.Triangles += mesh.TriangleCount;
         if (material.Transparent)
@@ -108,7 +125,7 @@ public sealed class FrameGatherer
             return;
         }
         if (_opaqueCount == _opaque.Length) Array.Resize(ref _opaque, _opaque.Length * 2);
-        _opaque[_opaqueCount++] = new DrawItem { Mesh = mesh, Material = material, World = world, SortKey = ((long)material.Id << 32) | (uint)mesh.Id };
+        _opaque[_opaqueCount++] = new DrawItem { Mesh = mesh, Material = material, World = world, SortKey = (outlined ? OutlinedKey : 0L) | ((long)material.Id << 32) | (uint)mesh.Id };
     }
 
     private void GatherOutlines(in CameraFrustum frustum)
@@ -124,6 +141,7 @@ public sealed class FrameGatherer
             {
                 var r = renderers[k];
                 if (r.IsDestroyed || !r.IsActiveAndEnabled) continue;
+                r.OutlinedFrame = _frame;
                 if (r is MeshRenderer mr && mr.mesh is not null)
                 {
                     mr.GetWorldBounds(out var center, out var radius);
@@ -146,21 +164,45 @@ public sealed class FrameGatherer
     private void AddOutline(MeshData mesh, Material? material, in Matrix4x4 world, Outline o)
     {
         if (_outlineCount == _outlines.Length) Array.Resize(ref _outlines, _outlines.Length * 2);
-        _outlines[_outlineCount++] = new OutlineItem { Mesh = mesh, Material = material, World = world, Color = o.outlineColor, Width = o.outlineWidth };
+        float scale = new Vector3(world.M11, world.M12, world.M13).Length();
+        float radius = MathF.Max(mesh.BoundsRadius * MathF.Max(scale, 1e-4f), 1e-4f);
+        _outlines[_outlineCount++] = new OutlineItem
+        {
+            Mesh = mesh, Material = material, World = world, Color = o.outlineColor, Width = o.outlineWidth,
+            Grow = 1f + o.outlineWidth / radius, SortKey = mesh.Id,
+        };
+    }
+
+    private void BuildOutlineBatches()
+    {
+        _outlines.AsSpan(0, _outlineCount).Sort(ByOutlineKey);
+        int i = 0;
+        while (i < _outlineCount)
+        {
+            int start = i;
+            while (i < _outlineCount && _outlines[i].SameHullAs(_outlines[start])) i++;
+            int count = i - start;
+            if (_outlineBatchCount + count > _outlineBatches.Length) Array.Resize(ref _outlineBatches, Math.Max(_outlineBatches.Length * 2, _outlineBatchCount + count));
+            if (count >= InstancingThreshold) _outlineBatches[_outlineBatchCount++] = new DrawBatch(start, count, true);
+            else for (int k = start; k < i; k++) _outlineBatches[_outlineBatchCount++] = new DrawBatch(k, 1, false);
+        }
     }
 
     private void BuildBatches()
     {
         int i = 0;
+        _outlinedBatchStart = -1;
         while (i < _opaqueCount)
         {
             int start = i;
             var key = _opaque[i].SortKey;
+            if (_outlinedBatchStart < 0 && (key & OutlinedKey) != 0) _outlinedBatchStart = _batchCount;
             while (i < _opaqueCount && _opaque[i].SortKey == key) i++;
             int count = i - start;
             if (count >= InstancingThreshold) AddBatch(new DrawBatch(start, count, true));
             else for (int k = start; k < i; k++) AddBatch(new DrawBatch(k, 1, false));
         }
+        if (_outlinedBatchStart < 0) _outlinedBatchStart = _batchCount;
     }
 
     private void AddBatch(DrawBatch batch)
@@ -172,4 +214,5 @@ public sealed class FrameGatherer
 
     // One delegate for every frame: a comparer object would be wrapped in a fresh delegate by each sort.
     private static readonly Comparison<DrawItem> BySortKey = static (x, y) => x.SortKey.CompareTo(y.SortKey);
+    private static readonly Comparison<OutlineItem> ByOutlineKey = static (x, y) => x.SortKey.CompareTo(y.SortKey);
 }

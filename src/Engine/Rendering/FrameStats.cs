@@ -10,11 +10,12 @@ public struct FrameStats
     public int Batches;
     public int InstancedBatches;
     public int Outlines;
+    public int OutlineBatches;
     public int Lines;
     public int Particles;
     public int Shadows;
     public int Triangles;
 
     /// <summary>The draw calls the backend will issue for meshes (instanced batches count once).</summary>
-    public readonly int MeshDrawCalls => Batches + Transparent + Outlines;
+    public readonly int MeshDrawCalls => Batches + Transparent + OutlineBatches;
 }

@@ -4,7 +4,7 @@ namespace Quiverfall.Engine.Rendering;
 
 /// <summary>
 /// A triangle mesh kept on the CPU: positions, normals, vertex colours and 16-bit indices. The backend uploads it
-/// lazily and keeps its GPU handle here; <see cref="MarkChanged"/> makes it upload again.
+/// lazily and keeps its GPU copy in <see cref="GpuResources"/>; <see cref="MarkChanged"/> makes it upload again.
 /// Triangles wind clockwise seen from their front, in the world's left-handed coordinates.
 /// </summary>
 public sealed class MeshData
@@ -39,6 +39,12 @@ public sealed class MeshData
     public int VertexCount => Positions.Length;
     public int TriangleCount => Indices.Length / 3;
 
+    /// <summary>
+    /// Corners are shared between flat faces and the normals are not used: the backend shades each face by its own
+    /// slope (see <see cref="FacetedMeshes"/>).
+    /// </summary>
+    public bool Faceted { get; init; }
+
     /// <summary>Stable number for sorting draw calls by mesh.</summary>
     public int Id { get; }
 
@@ -51,9 +57,6 @@ public sealed class MeshData
 
     /// <summary>Radius of the sphere around <see cref="BoundsCenter"/> that holds every vertex.</summary>
     public float BoundsRadius { get; private set; }
-
-    /// <summary>The backend's uploaded copy; plain C# never looks inside.</summary>
-    internal object? GpuHandle { get; set; }
 
     public void MarkChanged()
     {

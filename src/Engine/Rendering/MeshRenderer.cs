@@ -4,7 +4,7 @@ using Quiverfall.Engine.Scenes;
 namespace Quiverfall.Engine.Rendering;
 
 /// <summary>Draws one mesh at its object's placement with its first material.</summary>
-public sealed class MeshRenderer : Renderer
+public sealed class MeshRenderer : Renderer, IGpuResourceUser
 {
     public MeshData? mesh;
 
@@ -19,6 +19,11 @@ public sealed class MeshRenderer : Renderer
 
     /// <summary>Set by the static batcher once this renderer's mesh is part of a merged one.</summary>
     public bool IsMergedIntoBatch { get; internal set; }
+
+    void IGpuResourceUser.CollectGpuResources(ICollection<object> inUse)
+    {
+        if (mesh is not null) inUse.Add(mesh);
+    }
 
     private protected override void Register(RenderWorld render) => render.MeshRenderers.Add(this);
 

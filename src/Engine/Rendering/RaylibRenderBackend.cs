@@ -18,16 +18,21 @@ public sealed unsafe class RaylibRenderBackend : IDrawSystem, IShutdownSystem
 {
     private static readonly Matrix4x4 Mirror = Matrix4x4.CreateScale(1f, 1f, -1f);
     private readonly RenderWorld _render;
-    private readonly List<GpuMesh> _uploaded = new();
+    private readonly GpuResources _gpu;
     private Matrix4x4[] _instances = new Matrix4x4[256];
     private Vector3[] _band = new Vector3[64];
     private bool _loaded;
-    private Shader _lit, _instanced, _outline;
-    private RlMaterial _litMaterial, _instancedMaterial, _outlineMaterial;
+    private Shader _lit, _instanced, _outline, _instancedOutline;
+    private RlMaterial _litMaterial, _instancedMaterial, _outlineMaterial, _instancedOutlineMaterial;
     private ShaderUniforms _litUniforms, _instancedUniforms;
-    private int _outlineCenterLoc, _outlineScaleLoc;
+    private int _outlineCenterLoc, _outlineScaleLoc, _instancedOutlineCenterLoc, _instancedOutlineScaleLoc;
+    private bool _litFaceted;
 
-    public RaylibRenderBackend(RenderWorld render) => _render = render;
+    public RaylibRenderBackend(RenderWorld render)
+    {
+        _render = render;
+        _gpu = GpuResources.For(render.World);
+    }
 
     public int DrawOrder => 0;
 
@@ -85,8 +90,9 @@ public sealed unsafe class RaylibRenderBackend : IDrawSystem, IShutdownSystem
         SetFrameUniforms(camera, settings);
         LastMeshDrawCalls = 0;
 
-        DrawOpaque(gatherer);
-        DrawOutlines(gatherer);
+        DrawOpaque(gatherer, 0, gatherer.OutlinedBatchStart);
+        DrawOutlineHulls(gatherer);
+        DrawOpaque(gatherer, gatherer.OutlinedBatchStart, gatherer.Batches.Length);
         Rlgl.DisableBackfaceCulling();
         if (settings.Shadows) DrawShadows(camera);
         Rlgl.EnableBackfaceCulling();
@@ -101,11 +107,11 @@ public sealed unsafe class RaylibRenderBackend : IDrawSystem, IShutdownSystem
     public void Shutdown(World world)
     {
         if (!_loaded) return;
-        foreach (var g in _uploaded) Raylib.UnloadMesh(g.Mesh);
-        _uploaded.Clear();
+        _gpu.ReleaseAll();
         Raylib.UnloadShader(_lit);
         Raylib.UnloadShader(_instanced);
         Raylib.UnloadShader(_outline);
+        Raylib.UnloadShader(_instancedOutline);
         _loaded = false;
     }
 
@@ -126,6 +132,12 @@ public sealed unsafe class RaylibRenderBackend : IDrawSystem, IShutdownSystem
         _instancedMaterial.Shader = _instanced;
         _outlineMaterial = Raylib.LoadMaterialDefault();
         _outlineMaterial.Shader = _outline;
+        _instancedOutline = Raylib.LoadShaderFromMemory(ShaderSources.InstancedOutlineVertex, ShaderSources.OutlineFragment);
+        _instancedOutline.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(_instancedOutline, "instanceTransform");
+        _instancedOutlineCenterLoc = Raylib.GetShaderLocation(_instancedOutline, "outlineCenter");
+        _instancedOutlineScaleLoc = Raylib.GetShaderLocation(_instancedOutline, "outlineScale");
+        _instancedOutlineMaterial = Raylib.LoadMaterialDefault();
+        _instancedOutlineMaterial.Shader = _instancedOutline;
         _loaded = true;
     }
 
@@ -164,10 +176,10 @@ public sealed unsafe class RaylibRenderBackend : IDrawSystem, IShutdownSystem
         _instancedUniforms.SetFrame(sunDir, sunColor, settings.AmbientColor, settings.FogColor, fog, eye);
     }
 
-    private void DrawOpaque(FrameGatherer gatherer)
+    private void DrawOpaque(FrameGatherer gatherer, int firstBatch, int endBatch)
     {
         var items = gatherer.Opaque;
-        foreach (var batch in gatherer.Batches)
+        foreach (var batch in gatherer.Batches[firstBatch..endBatch])
         {
             ref readonly var first = ref items[batch.Start];
             var mesh = GetGpu(first.Mesh);
@@ -182,6 +194,7 @@ public sealed unsafe class RaylibRenderBackend : IDrawSystem, IShutdownSystem
             else
             {
                 _litUniforms.SetSurface(first.Material);
+                SetFaceted(first.Mesh.Faceted);
                 SetAlbedo(_litMaterial, first.Material.Color);
                 Raylib.DrawMesh(mesh, _litMaterial, ToRlMatrix(first.World));
             }
@@ -198,6 +211,7 @@ public sealed unsafe class RaylibRenderBackend : IDrawSystem, IShutdownSystem
         foreach (ref readonly var item in items)
         {
             _litUniforms.SetSurface(item.Material);
+            SetFaceted(item.Mesh.Faceted);
             SetAlbedo(_litMaterial, item.Material.Color);
             Raylib.DrawMesh(GetGpu(item.Mesh), _litMaterial, ToRlMatrix(item.World));
             LastMeshDrawCalls++;
@@ -205,48 +219,48 @@ public sealed unsafe class RaylibRenderBackend : IDrawSystem, IShutdownSystem
         Rlgl.EnableDepthMask();
     }
 
-    private void DrawOutlines(FrameGatherer gatherer)
+    /// <summary>
+    /// The grown hulls of the outlined models, drawn before the models themselves. The back of a hull shows as a
+    /// rim around its model, but also wherever one part's hull pokes out over a neighbouring part; so the hulls write
+    /// no depth and the models, drawn next, cover them inside the silhouette, leaving only the rim outside it.
+    /// </summary>
+    private void DrawOutlineHulls(FrameGatherer gatherer)
     {
         var items = gatherer.Outlines;
         if (items.Length == 0) return;
         Rlgl.DrawRenderBatchActive();
-        // The back of the grown hull shows as a rim around the model, but also wherever one part's hull pokes out
-        // over a neighbouring part. So the hulls write no depth, and the models are drawn again over them: inside
-        // the silhouette the model's own surface wins and only the rim outside it is left.
         Rlgl.DisableDepthMask();
         Rlgl.SetCullFace(0);
-        foreach (ref readonly var item in items)
+        foreach (var batch in gatherer.OutlineBatches)
         {
-            var mesh = item.Mesh;
-            float scale = new Vector3(item.World.M11, item.World.M12, item.World.M13).Length();
-            float radius = MathF.Max(mesh.BoundsRadius * MathF.Max(scale, 1e-4f), 1e-4f);
-            var center = mesh.BoundsCenter;
-            float grow = 1f + item.Width / radius;
-            Raylib.SetShaderValue(_outline, _outlineCenterLoc, center, ShaderUniformDataType.Vec3);
-            Raylib.SetShaderValue(_outline, _outlineScaleLoc, grow, ShaderUniformDataType.Float);
-            SetAlbedo(_outlineMaterial, item.Color);
-            Raylib.DrawMesh(GetGpu(mesh), _outlineMaterial, ToRlMatrix(item.World));
+            ref readonly var first = ref items[batch.Start];
+            var mesh = GetGpu(first.Mesh);
+            if (batch.Instanced)
+            {
+                if (_instances.Length < batch.Count) Array.Resize(ref _instances, Math.Max(batch.Count, _instances.Length * 2));
+                for (int i = 0; i < batch.Count; i++) _instances[i] = ToRlMatrix(items[batch.Start + i].World);
+                SetHull(_instancedOutline, _instancedOutlineCenterLoc, _instancedOutlineScaleLoc, first);
+                SetAlbedo(_instancedOutlineMaterial, first.Color);
+                Raylib.DrawMeshInstanced(mesh, _instancedOutlineMaterial, _instances, batch.Count);
+            }
+            else
+            {
+                SetHull(_outline, _outlineCenterLoc, _outlineScaleLoc, first);
+                SetAlbedo(_outlineMaterial, first.Color);
+                Raylib.DrawMesh(mesh, _outlineMaterial, ToRlMatrix(first.World));
+            }
             LastMeshDrawCalls++;
         }
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetCullFace(1);
         Rlgl.EnableDepthMask();
-        // The second drawing may come out a hair deeper than the first (the first may have been instanced); a small
-        // pull toward the eye keeps it on top of its own depth without reaching past anything in front.
-        _litUniforms.SetDepthPull(OutlineRedrawDepthPull);
-        foreach (ref readonly var item in items)
-        {
-            if (item.Material is not { Transparent: false } material) continue;
-            _litUniforms.SetSurface(material);
-            SetAlbedo(_litMaterial, material.Color);
-            Raylib.DrawMesh(GetGpu(item.Mesh), _litMaterial, ToRlMatrix(item.World));
-            LastMeshDrawCalls++;
-        }
-        _litUniforms.SetDepthPull(0f);
     }
 
-    /// <summary>Clip-space depth pull of the models drawn again over their hulls, as a fraction of w.</summary>
-    private const float OutlineRedrawDepthPull = 2e-5f;
+    private static void SetHull(Shader shader, int centerLoc, int scaleLoc, in OutlineItem item)
+    {
+        Raylib.SetShaderValue(shader, centerLoc, item.Mesh.BoundsCenter, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(shader, scaleLoc, item.Grow, ShaderUniformDataType.Float);
+    }
 
     private void DrawShadows(Camera camera)
     {
@@ -411,15 +425,9 @@ public sealed unsafe class RaylibRenderBackend : IDrawSystem, IShutdownSystem
 
     private Mesh GetGpu(MeshData data)
     {
-        if (data.GpuHandle is GpuMesh gpu)
-        {
-            if (gpu.Version == data.Version) return gpu.Mesh;
-            Raylib.UnloadMesh(gpu.Mesh);
-            _uploaded.Remove(gpu);
-        }
+        if (_gpu.TryGet(data, out GpuMesh gpu) && gpu.Version == data.Version) return gpu.Mesh;
         var uploaded = new GpuMesh(Upload(data), data.Version);
-        data.GpuHandle = uploaded;
-        _uploaded.Add(uploaded);
+        _gpu.Track(data, GpuResourceKind.Mesh, uploaded, static g => Raylib.UnloadMesh(g.Mesh));
         return uploaded.Mesh;
     }
 
@@ -447,6 +455,13 @@ public sealed unsafe class RaylibRenderBackend : IDrawSystem, IShutdownSystem
         return mesh;
     }
 
+    private void SetFaceted(bool faceted)
+    {
+        if (faceted == _litFaceted) return;
+        _litFaceted = faceted;
+        _litUniforms.SetFaceted(faceted);
+    }
+
     private static void SetAlbedo(RlMaterial material, Color color) =>
         material.Maps[(int)MaterialMapIndex.Albedo].Color = ToRl(color);
 
@@ -466,7 +481,7 @@ public sealed unsafe class RaylibRenderBackend : IDrawSystem, IShutdownSystem
     private readonly struct ShaderUniforms
     {
         private readonly Shader _shader;
-        private readonly int _emission, _sunDirection, _sunColor, _ambient, _fogColor, _fogRange, _viewPos, _unlit, _depthPull;
+        private readonly int _emission, _sunDirection, _sunColor, _ambient, _fogColor, _fogRange, _viewPos, _unlit, _faceted;
 
         public ShaderUniforms(Shader shader)
         {
@@ -479,7 +494,7 @@ public sealed unsafe class RaylibRenderBackend : IDrawSystem, IShutdownSystem
             _fogRange = Raylib.GetShaderLocation(shader, "fogRange");
             _viewPos = Raylib.GetShaderLocation(shader, "viewPos");
             _unlit = Raylib.GetShaderLocation(shader, "unlit");
-            _depthPull = Raylib.GetShaderLocation(shader, "depthPull");
+            _faceted = Raylib.GetShaderLocation(shader, "faceted");
         }
 
         public void SetFrame(Vector3 sunDirection, Color sun, Color ambient, Color fog, Vector3 fogRange, Vector3 eye)
@@ -492,9 +507,9 @@ public sealed unsafe class RaylibRenderBackend : IDrawSystem, IShutdownSystem
             Raylib.SetShaderValue(_shader, _viewPos, eye, ShaderUniformDataType.Vec3);
         }
 
-        public void SetDepthPull(float pull)
+        public void SetFaceted(bool faceted)
         {
-            if (_depthPull >= 0) Raylib.SetShaderValue(_shader, _depthPull, pull, ShaderUniformDataType.Float);
+            if (_faceted >= 0) Raylib.SetShaderValue(_shader, _faceted, faceted ? 1f : 0f, ShaderUniformDataType.Float);
         }
 
         public void SetSurface(Material material)

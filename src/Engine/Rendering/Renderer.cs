@@ -14,6 +14,9 @@ public abstract class Renderer : Component
 
     public bool castShadows = true;
 
+    /// <summary>The gatherer's frame number when an enabled outline last took this renderer in.</summary>
+    internal int OutlinedFrame = -1;
+
     public Material? SharedMaterial
     {
         get => _sharedMaterials.Length > 0 ? _sharedMaterials[0] : null;

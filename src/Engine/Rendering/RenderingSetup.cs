@@ -13,6 +13,7 @@ public static class RenderingSetup
     public static RenderWorld Install(World world, bool withBackend)
     {
         var render = RenderWorld.For(world);
+        GpuResources.For(world);
         AnimationSystem.For(world);
         if (withBackend && world.GetService<RaylibRenderBackend>() is null)
         {

@@ -11,7 +11,6 @@ internal static class ShaderSources
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 matNormal;
-        uniform float depthPull;
         out vec3 fragPosition;
         out vec3 fragNormal;
         out vec4 fragColor;
@@ -21,7 +20,6 @@ internal static class ShaderSources
             fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
             fragColor = vertexColor;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
-            gl_Position.z -= depthPull * gl_Position.w;
         }
         """;
 
@@ -58,11 +56,24 @@ internal static class ShaderSources
         uniform vec3 fogRange;
         uniform vec3 viewPos;
         uniform float unlit;
+        uniform float faceted;
         out vec4 finalColor;
         void main()
         {
-            vec3 n = normalize(fragNormal);
-            if (!gl_FrontFacing) n = -n;
+            // A faceted mesh shares corners between faces, so its face normal comes from the slope of the face;
+            // turned toward the eye, it is what a flat face's own normal is on the side that shows.
+            vec3 slope = cross(dFdx(fragPosition), dFdy(fragPosition));
+            vec3 n;
+            if (faceted > 0.5)
+            {
+                n = normalize(slope);
+                if (dot(n, viewPos - fragPosition) < 0.0) n = -n;
+            }
+            else
+            {
+                n = normalize(fragNormal);
+                if (!gl_FrontFacing) n = -n;
+            }
             float diffuse = max(dot(n, -sunDirection), 0.0);
             vec4 base = fragColor * colDiffuse;
             vec3 light = mix(ambient + sunColor * diffuse, vec3(1.0), unlit);
@@ -83,6 +94,20 @@ internal static class ShaderSources
         {
             vec3 grown = outlineCenter + (vertexPosition - outlineCenter) * outlineScale;
             gl_Position = mvp * vec4(grown, 1.0);
+        }
+        """;
+
+    public const string InstancedOutlineVertex = """
+        #version 330
+        layout(location = 0) in vec3 vertexPosition;
+        layout(location = 10) in mat4 instanceTransform;
+        uniform mat4 mvp;
+        uniform vec3 outlineCenter;
+        uniform float outlineScale;
+        void main()
+        {
+            vec3 grown = outlineCenter + (vertexPosition - outlineCenter) * outlineScale;
+            gl_Position = mvp * instanceTransform * vec4(grown, 1.0);
         }
         """;
 

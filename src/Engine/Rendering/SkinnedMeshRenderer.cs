@@ -7,7 +7,7 @@ namespace Quiverfall.Engine.Rendering;
 /// materials, so one material array change re-skins the whole body. Part i hangs on <see cref="bones"/>[i] and
 /// takes the material slot <see cref="materialSlots"/>[i] (slot 0 when the array is shorter).
 /// </summary>
-public sealed class SkinnedMeshRenderer : Renderer
+public sealed class SkinnedMeshRenderer : Renderer, IGpuResourceUser
 {
     public Transform[] bones = Array.Empty<Transform>();
     public MeshData[] partMeshes = Array.Empty<MeshData>();
@@ -28,6 +28,14 @@ public sealed class SkinnedMeshRenderer : Renderer
     }
 
     public int SlotOfPart(int part) => part < materialSlots.Length ? materialSlots[part] : 0;
+
+    void IGpuResourceUser.CollectGpuResources(ICollection<object> inUse)
+    {
+        foreach (var part in partMeshes)
+        {
+            if (part is not null) inUse.Add(part);
+        }
+    }
 
     private protected override void Register(RenderWorld render) => render.SkinnedRenderers.Add(this);
 

@@ -11,4 +11,9 @@ public enum FramePhase
     Animation = 2,
     /// <summary>After destroys and scene loads: saving, flushing, bookkeeping.</summary>
     EndOfFrame = 3,
+    /// <summary>
+    /// Only while the world is suspended, after input: what runs over a suspended game (a full-window advert) does
+    /// its work here with the real frame time in <c>Clock.UnscaledDeltaTime</c>.
+    /// </summary>
+    WhileSuspended = 4,
 }

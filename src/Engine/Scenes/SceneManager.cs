@@ -9,6 +9,7 @@ public sealed class SceneManager
     private readonly Dictionary<int, (string Name, ISceneBuilder Builder)> _definitions = new();
     private readonly List<Scene> _loaded = new();
     private readonly List<(int Index, LoadSceneMode Mode)> _pending = new();
+    private readonly List<ISceneLoadListener> _loadListeners = new();
     private Scene _activeScene;
 
     internal SceneManager(World world)
@@ -40,6 +41,12 @@ public sealed class SceneManager
 
     /// <summary>How long the last load took, building and creation callbacks included.</summary>
     public double LastLoadMilliseconds { get; private set; }
+
+    /// <summary>Told after every scene is built, before its load is logged.</summary>
+    public void AddLoadListener(ISceneLoadListener listener)
+    {
+        if (!_loadListeners.Contains(listener)) _loadListeners.Add(listener);
+    }
 
     public void Register(int index, string name, ISceneBuilder builder) => _definitions[index] = (name, builder);
 
@@ -102,8 +109,11 @@ public sealed class SceneManager
             BuildTarget = previousTarget;
             _world.EndBuild();
         }
+        foreach (var listener in _loadListeners) listener.SceneBuilt(_world, scene, mode);
         LastLoadMilliseconds = System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds;
-        _world.Log.Debug($"Scene loaded: {scene.Name} ({mode}) in {LastLoadMilliseconds:0} ms; {_world.CountLiveObjects()} live objects");
+        var line = new System.Text.StringBuilder($"Scene loaded: {scene.Name} ({mode}) in {LastLoadMilliseconds:0} ms; {_world.CountLiveObjects()} live objects");
+        foreach (var listener in _loadListeners) listener.AppendLoadReport(line);
+        _world.Log.Debug(line.ToString());
         SceneLoaded?.Invoke(scene, mode);
         return scene;
     }

@@ -27,6 +27,7 @@ public sealed class World
     private readonly List<Component> _scratchComponents = new();
     private readonly Action<Exception> _reportDispatched;
     private int _buildDepth;
+    private int _suspensions;
     private bool _inFrame;
     private bool _applyingStructuralChanges;
 
@@ -67,6 +68,19 @@ public sealed class World
 
     public bool QuitRequested { get; private set; }
     public bool IsPaused { get; private set; }
+
+    /// <summary>
+    /// While true a frame only samples input and runs the <see cref="FramePhase.WhileSuspended"/> systems: the
+    /// clocks, physics, components, posted work, delayed calls, routines, animation and sound stand still, as an
+    /// app does under a full-screen view of another. The time scale is left alone.
+    /// </summary>
+    public bool IsSuspended => _suspensions > 0;
+
+    /// <summary>Raised when <see cref="IsSuspended"/> changes, with its new value.</summary>
+    public event Action<bool>? SuspensionChanged;
+
+    /// <summary>Raised after the components were told the application lost (true) or regained (false) the foreground.</summary>
+    public event Action<bool>? ApplicationPauseChanged;
     public bool IsShutDown { get; private set; }
 
     // ---- services and systems ----
@@ -398,6 +412,12 @@ public sealed class World
         try
         {
             RunSystems(FramePhase.Input);
+            if (IsSuspended)
+            {
+                Time.AdvanceSuspended(realDelta);
+                RunSystems(FramePhase.WhileSuspended);
+                return;
+            }
             Time.Advance(realDelta);
             RunSystems(FramePhase.Physics);
             RunStarts();
@@ -535,6 +555,20 @@ public sealed class World
         if (IsPaused == paused) return;
         IsPaused = paused;
         ForEachAwakeComponent(c => c.CallOnApplicationPause(paused));
+        ApplicationPauseChanged?.Invoke(paused);
+    }
+
+    /// <summary>Suspends the world until a matching <see cref="Resume"/>; suspensions nest.</summary>
+    public void Suspend()
+    {
+        if (_suspensions++ == 0) SuspensionChanged?.Invoke(true);
+    }
+
+    /// <summary>Ends one <see cref="Suspend"/>; the next frame goes on exactly where the world stood.</summary>
+    public void Resume()
+    {
+        if (_suspensions == 0) return;
+        if (--_suspensions == 0) SuspensionChanged?.Invoke(false);
     }
 
     /// <summary>Asks the host to stop after this frame.</summary>

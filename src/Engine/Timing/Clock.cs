@@ -42,6 +42,18 @@ public sealed class Clock
         }
     }
 
+    /// <summary>Real seconds that passed while the world was suspended; the two clocks above did not move meanwhile.</summary>
+    public double SuspendedTime { get; private set; }
+
+    /// <summary>A frame of a suspended world: only the real frame time is given; the clocks and the frame count stand still.</summary>
+    internal void AdvanceSuspended(float realDelta)
+    {
+        if (float.IsNaN(realDelta) || realDelta < 0f) realDelta = 0f;
+        UnscaledDeltaTime = MathF.Min(realDelta, MaximumDeltaTime);
+        DeltaTime = 0f;
+        SuspendedTime += UnscaledDeltaTime;
+    }
+
     internal void Advance(float realDelta)
     {
         if (float.IsNaN(realDelta) || realDelta < 0f) realDelta = 0f;

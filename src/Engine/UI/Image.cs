@@ -1,10 +1,11 @@
 using System.Numerics;
+using Quiverfall.Engine.Rendering;
 using Quiverfall.Engine.Scenes;
 
 namespace Quiverfall.Engine.UI;
 
 /// <summary>A sprite (or a plain rectangle without one) in the element's rectangle, tinted by the colour.</summary>
-public sealed class Image : Graphic
+public sealed class Image : Graphic, IGpuResourceUser
 {
     [Authored] private float _fillAmount = 1f;
 
@@ -21,6 +22,11 @@ public sealed class Image : Graphic
     {
         get => _fillAmount;
         set => _fillAmount = Math.Clamp(float.IsNaN(value) ? 0f : value, 0f, 1f);
+    }
+
+    void IGpuResourceUser.CollectGpuResources(ICollection<object> inUse)
+    {
+        if (Sprite is not null) inUse.Add(Sprite);
     }
 
     /// <summary>Sizes the rectangle to the sprite's pixels (in canvas units).</summary>

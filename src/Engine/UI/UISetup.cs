@@ -14,7 +14,7 @@ public static class UISetup
         var focus = new UIFocus(ui);
         world.SetService(focus);
         world.AddSystem(focus, FramePhase.Input, UIFocus.Order);
-        if (withBackend) world.AddDrawSystem(new UIRenderer(ui, focus));
+        if (withBackend) world.AddDrawSystem(new UIRenderer(ui, Rendering.GpuResources.For(world), focus));
         return ui;
     }
 }

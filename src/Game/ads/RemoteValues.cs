@@ -64,7 +64,8 @@ public sealed class RemoteValues : Component
 
     protected override void Awake()
     {
-        SingleInstance.Claim(ref Instance, this);
+        // The showing flag is static: a new hub starts with no advert on screen, whatever an earlier run left.
+        if (SingleInstance.Claim(ref Instance, this)) IsAdShowing = false;
         _remoteConfig = World.GetService<IRemoteConfig>();
         var dispatcher = World.MainThread;
         // The service may report from its own thread; the values are applied on the main thread.
@@ -169,6 +170,7 @@ public sealed class RemoteValues : Component
         else MaxMediationIsInitialized = InitializationProcess.Failed;
         yield return AwaitService(() => MaxMediationIsInitialized, s => MaxMediationIsInitialized = s, nameof(MaxMediationIsInitialized), "MaxSdk.InitializeSdk");
 
+        ReportUnknownAdUnits();
         StartRoutine(StartLoadingAds());
         GAValues = InitializationProcess.InProgress;
         StartRoutine(GAConfigValues());
@@ -261,6 +263,16 @@ public sealed class RemoteValues : Component
     }
 
     public void LoadAds() => StartRoutine(StartLoadingAds());
+
+    /// <summary>Both networks have taken their identifiers by now: a unit the settings tune that neither asks for is reported.</summary>
+    private void ReportUnknownAdUnits()
+    {
+        if (World.GetService<AdSettings>() is not { } settings) return;
+        var units = new List<string>();
+        if (AdmobManager.Exists()) units.AddRange(AdmobManager.AdUnitIds);
+        if (AdManager.Exists()) units.AddRange(AdManager.AdUnitIds);
+        settings.ReportUnknownUnits(units);
+    }
 
     public IEnumerator StartLoadingAds()
     {

@@ -7,6 +7,7 @@ using Quiverfall.Game.Ads;
 using Quiverfall.Game.Core;
 using Quiverfall.Game.Gameplay;
 using Quiverfall.Game.Menus;
+using Quiverfall.Game.Platform;
 using Quiverfall.Game.Replay;
 using Quiverfall.Game.Startup;
 
@@ -98,11 +99,13 @@ public sealed class GameBot : IFrameSystem
         world.Log.Debug("Bot: " + PhaseNames[(int)bot.Phase]);
         world.SetService(bot);
         world.AddSystem(bot, FramePhase.EndOfFrame, 100);
+        world.AddSystem(bot, FramePhase.WhileSuspended, 100);
         return bot;
     }
 
     public void RunPhase(World world, FramePhase phase)
     {
+        if (HandleAdvert(world)) return;
         var game = Live(GameManager.instance);
         var menus = Live(MenuManager.instance);
         var screen = (object?)game ?? menus?.OpenScreen;
@@ -184,6 +187,22 @@ public sealed class GameBot : IFrameSystem
             return;
         }
         Shoot(player, game);
+    }
+
+    /// <summary>
+    /// A full-window advert: an interstitial is closed as soon as its close control shows, a rewarded video only
+    /// once its reward is earned (the bot asked for it to be paid), an app-open advert at once.
+    /// </summary>
+    private bool HandleAdvert(World world)
+    {
+        var overlay = world.GetService<HouseAdServer>()?.Overlay;
+        if (overlay is null || !overlay.IsUp) return false;
+        Release();
+        var close = overlay.CloseButton;
+        bool watched = overlay.Format != HouseAdFormat.Rewarded || overlay.RewardEarned;
+        if (watched && close is not null && close.SceneObject.ActiveInHierarchy && _input.PendingSteps == 0)
+            Click(close.SceneObject.GetComponent<RectTransform>()!.ScreenRect.Center);
+        return true;
     }
 
     private bool HandleEndScreens(GameManager game)

@@ -8,7 +8,8 @@ namespace Quiverfall.Game.Platform;
 /// <summary>
 /// Installs the outside services' desktop forms into a world: the three analytics SDKs writing JSON Lines to
 /// &lt;data&gt;/analytics/, the remote configuration and the game analytics remote values read from
-/// &lt;data&gt;/services.json, the ping, and the settings' reachability and memory overrides. A problem with the
+/// &lt;data&gt;/services.json, the ping, the two ad networks serving house adverts with the settings' fill rates and
+/// latencies, and the settings' reachability and memory overrides. A problem with the
 /// settings is a warning and an error event; the game goes on with the defaults.
 /// </summary>
 public static class DesktopServices
@@ -48,6 +49,11 @@ public static class DesktopServices
         remoteValues.RequestRemoteConfigsUpdate();
         world.SetService<IGameAnalyticsRemoteValues>(remoteValues);
         world.SetService<IPing>(new DesktopPing(dispatcher));
+        var adSettings = AdSettings.From(settings, problems.Report);
+        world.SetService(adSettings);
+        var adServer = HouseAdServer.Install(world, adSettings);
+        world.SetService<IDirectAdNetwork>(new HouseDirectNetwork(world, adServer));
+        world.SetService<IMediationSdk>(new HouseMediationSdk(adServer));
         world.AddSystem(new AnalyticsFlusher(() =>
         {
             device.Flush();

@@ -15,6 +15,8 @@ public sealed class FakeServices
     public FakeRemoteConfig RemoteConfig { get; } = new();
     public FakeGameAnalyticsRemoteValues RemoteValues { get; } = new();
     public FakePing Ping { get; } = new();
+    public FakeDirectAdNetwork Direct { get; } = new();
+    public FakeMediationSdk Mediation { get; } = new();
     public ManualWallClock WallClock { get; } = new();
 
     public static FakeServices Install(World world)
@@ -27,6 +29,8 @@ public sealed class FakeServices
         world.SetService<IRemoteConfig>(fakes.RemoteConfig);
         world.SetService<IGameAnalyticsRemoteValues>(fakes.RemoteValues);
         world.SetService<IPing>(fakes.Ping);
+        world.SetService<IDirectAdNetwork>(fakes.Direct);
+        world.SetService<IMediationSdk>(fakes.Mediation);
         world.SetService<IWallClock>(fakes.WallClock);
         return fakes;
     }

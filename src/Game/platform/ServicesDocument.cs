@@ -23,6 +23,18 @@ public sealed class ServicesDocument
     /// <summary>"online" or "offline" replaces the local-interface check; null keeps it.</summary>
     public bool? Online { get; init; }
 
+    /// <summary>Fill rate and latency of the house ad units named in adUnits.</summary>
+    public IReadOnlyDictionary<string, AdUnitSettings> AdUnits { get; init; } = new Dictionary<string, AdUnitSettings>();
+
+    /// <summary>Fill rate and latency of every other ad unit (adsDefault).</summary>
+    public AdUnitSettings AdsDefault { get; init; } = AdUnitSettings.Default;
+
+    /// <summary>Ad unit identifiers and keys that replace the authored ones, by the name of their field (adIds).</summary>
+    public IReadOnlyDictionary<string, string> AdIds { get; init; } = new Dictionary<string, string>();
+
+    /// <summary>The developer tools (the ads test panel) may be opened.</summary>
+    public bool DevTools { get; init; }
+
     /// <summary>The raw document, so other sections (the ad networks') can be read from the same file.</summary>
     public JsonElement? Root { get; init; }
 }

@@ -109,8 +109,50 @@ public static class ServicesFile
             else problems.Report($"{source}: reachability should be \"online\" or \"offline\"; the network interfaces decide.");
         }
 
+        var adUnits = new Dictionary<string, AdUnitSettings>(StringComparer.Ordinal);
+        var adsDefault = AdUnitSettings.Default;
+        if (Section(root, "adsDefault", source, problems) is { } defaultSection)
+            adsDefault = ReadAdUnit(defaultSection, AdUnitSettings.Default, "adsDefault", source, problems);
+        if (Section(root, "adUnits", source, problems) is { } unitsSection)
+        {
+            foreach (var property in unitsSection.EnumerateObject())
+            {
+                string field = "adUnits." + property.Name;
+                if (property.Value.ValueKind != JsonValueKind.Object)
+                {
+                    problems.Report($"{source}: {field} should be an object with fillRate and latencySeconds; adsDefault is used for it.");
+                    continue;
+                }
+                adUnits[property.Name] = ReadAdUnit(property.Value, adsDefault, field, source, problems);
+            }
+        }
+
+        var adIds = new Dictionary<string, string>(StringComparer.Ordinal);
+        if (Section(root, "adIds", source, problems) is { } idsSection)
+        {
+            foreach (var property in idsSection.EnumerateObject())
+            {
+                if (!AdSettings.IdFields.Contains(property.Name))
+                    problems.Report($"{source}: adIds.{property.Name} is not an ad identifier of this game; it is ignored.");
+                else if (property.Value.ValueKind == JsonValueKind.String && !string.IsNullOrWhiteSpace(property.Value.GetString()))
+                    adIds[property.Name] = property.Value.GetString()!.Trim();
+                else problems.Report($"{source}: adIds.{property.Name} should be a non-empty text; the authored value is used.");
+            }
+        }
+
+        bool devTools = false;
+        if (root.TryGetProperty("devTools", out var devElement) && devElement.ValueKind != JsonValueKind.Null)
+        {
+            if (devElement.ValueKind is JsonValueKind.True or JsonValueKind.False) devTools = devElement.GetBoolean();
+            else problems.Report($"{source}: devTools should be true or false; the developer tools stay off.");
+        }
+
         return new ServicesDocument
         {
+            AdUnits = adUnits,
+            AdsDefault = adsDefault,
+            AdIds = adIds,
+            DevTools = devTools,
             RemoteConfig = remote,
             RemoteConfigUrl = url,
             ReadyAfterPolls = readyAfterPolls,
@@ -136,6 +178,24 @@ public static class ServicesFile
         if (value.ValueKind == JsonValueKind.Number && value.TryGetInt32(out int n)) return n;
         problems.Report($"{source}: remoteConfig.{key} should be a whole number; its default ({defaultValue.ToString(CultureInfo.InvariantCulture)}) is used.");
         return defaultValue;
+    }
+
+    /// <summary>An ad unit's fill rate (0 to 1) and latency (seconds, 0 or more); a field that is missing or wrong keeps its fallback.</summary>
+    private static AdUnitSettings ReadAdUnit(JsonElement section, AdUnitSettings fallback, string field, string source, ServiceProblems problems)
+    {
+        float fill = fallback.FillRate;
+        float latency = fallback.LatencySeconds;
+        if (section.TryGetProperty("fillRate", out var fillElement) && fillElement.ValueKind != JsonValueKind.Null)
+        {
+            if (fillElement.ValueKind == JsonValueKind.Number && fillElement.TryGetDouble(out double f) && f >= 0 && f <= 1) fill = (float)f;
+            else problems.Report($"{source}: {field}.fillRate should be a number from 0 to 1; {fill.ToString(CultureInfo.InvariantCulture)} is used.");
+        }
+        if (section.TryGetProperty("latencySeconds", out var latencyElement) && latencyElement.ValueKind != JsonValueKind.Null)
+        {
+            if (latencyElement.ValueKind == JsonValueKind.Number && latencyElement.TryGetDouble(out double l) && l >= 0 && l <= 3600) latency = (float)l;
+            else problems.Report($"{source}: {field}.latencySeconds should be a number of seconds from 0 to 3600; {latency.ToString(CultureInfo.InvariantCulture)} is used.");
+        }
+        return new AdUnitSettings(fill, latency);
     }
 
     /// <summary>

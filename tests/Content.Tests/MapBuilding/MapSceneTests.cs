@@ -187,7 +187,7 @@ public class MapSceneTests
 
     [Theory]
     [MemberData(nameof(Maps))]
-    public void TheLevelDrawsInFewCallsFromEveryStart(MissionLevelTypes map)
+    public void FromEveryStartTheLevelDrawsOnlyWhatIsInViewInAFewScoreCalls(MissionLevelTypes map)
     {
         var missions = Library.Maps[map];
         for (int m = 0; m < missions.Count; m += 3)
@@ -202,8 +202,10 @@ public class MapSceneTests
             var gatherer = RenderWorld.For(world).Gatherer;
             gatherer.Gather(cam);
             var stats = gatherer.Stats;
-            Assert.InRange(stats.MeshDrawCalls, 1, 60);
-            Assert.InRange(stats.Triangles, 1, 150_000);
+            // The statics are merged per tile, so what lies behind the camera is culled: the rasteriser pays for
+            // every vertex it is handed, more than for the few dozen calls the tiles add.
+            Assert.InRange(stats.MeshDrawCalls, 1, 160);
+            Assert.InRange(stats.Triangles, 1, 55_000);
         }
     }
 

@@ -43,14 +43,94 @@ public class FrameGathererTests
             var r = Place(world, cube, i % 3 == 0 ? wood : stone, new Vector3(i % 50 - 25, 0f, 20f + i / 50), root.Transform);
             r.isStatic = true;
         }
-        var merged = StaticBatcher.Combine(world, root.Transform);
-        // 2000 stone cubes of 24 vertices need a split at 65,535 vertices; 1000 wood cubes fit one mesh.
+        var merged = StaticBatcher.Combine(world, root.Transform, tileSize: float.PositiveInfinity);
+        // One tile for the whole map: 2000 stone cubes of 24 vertices need a split at 65,535 vertices; 1000 wood cubes fit one mesh.
         Assert.Equal(3, merged.Count);
         Assert.All(merged, m => Assert.True(m.mesh!.VertexCount <= MeshData.MaxVertices));
 
         var gatherer = RenderWorld.For(world).Gatherer;
         gatherer.Gather(cam);
         Assert.Equal(3, gatherer.Stats.Opaque);
+    }
+
+    [Theory]
+    [InlineData(0f, 0f)]
+    [InlineData(0f, 180f)]
+    [InlineData(60f, 90f)]
+    [InlineData(-70f, 225f)]
+    public void Static_batches_are_split_into_tiles_so_the_camera_culls_what_it_does_not_see_and_keeps_what_it_does(float x, float yaw)
+    {
+        var world = new World { RethrowExceptions = true };
+        var cam = world.CreateObject("Camera").AddComponent<Camera>();
+        cam.Transform.Position = new Vector3(x, 2f, 0f);
+        cam.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw * MathF.PI / 180f);
+        var root = world.CreateObject("Map");
+        var crate = ProceduralMeshes.Box(2f);
+        var stone = new Material("Stone");
+        var sources = new List<MeshRenderer>();
+        for (int i = -90; i <= 90; i += 6)
+        {
+            for (int k = -90; k <= 90; k += 6) sources.Add(Place(world, crate, stone, new Vector3(i + 0.5f, 0f, k + 0.5f), root.Transform));
+        }
+        foreach (var s in sources) s.isStatic = true;
+        var frustum = new CameraFrustum(cam);
+        var seen = sources.Where(s => { s.GetWorldBounds(out var c, out var r); return frustum.Intersects(c, r); }).ToList();
+
+        var merged = StaticBatcher.Combine(world, root.Transform, tileSize: 16f);
+        var gatherer = RenderWorld.For(world).Gatherer;
+        gatherer.Gather(cam);
+
+        Assert.True(merged.Count > 100, $"{merged.Count} tiles");
+        var drawn = gatherer.Opaque.ToArray();
+        int drawnTriangles = drawn.Sum(d => d.Mesh.TriangleCount);
+        Assert.InRange(drawnTriangles, seen.Count * crate.TriangleCount, sources.Count * crate.TriangleCount / 2);
+        foreach (var s in seen)
+        {
+            s.GetWorldBounds(out var c, out _);
+            Assert.Contains(drawn, d => Vector3.Clamp(c, d.Mesh.BoundsMin, d.Mesh.BoundsMax) == c);
+        }
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(5)]
+    public void Outlined_models_are_drawn_once_after_everything_else_that_is_opaque_so_they_cover_their_hulls_and_repeated_hulls_are_instanced(int enemies)
+    {
+        var world = new World { RethrowExceptions = true };
+        var cam = world.CreateObject("Camera").AddComponent<Camera>();
+        var body = ProceduralMeshes.Box();
+        var skin = new Material("Skin");
+        var outlines = new List<Outline>();
+        for (int i = 0; i < enemies; i++)
+        {
+            var enemy = world.CreateObject("Enemy");
+            Place(world, body, skin, new Vector3(i * 1.5f - 3f, 0f, 8f), enemy.Transform);
+            outlines.Add(enemy.AddComponent<Outline>());
+        }
+        // Props of the same mesh and material, and a wall of its own, are not outlined.
+        for (int i = 0; i < 4; i++) Place(world, body, skin, new Vector3(i * 1.5f - 3f, 2f, 8f));
+        Place(world, ProceduralMeshes.Box(3f), new Material("Wall"), new Vector3(0f, 0f, 14f));
+        var gatherer = RenderWorld.For(world).Gatherer;
+
+        gatherer.Gather(cam);
+
+        Assert.Equal(4 + 1 + enemies, gatherer.Stats.Opaque);
+        Assert.Equal(enemies, gatherer.Stats.Outlines);
+        var batches = gatherer.Batches.ToArray();
+        int start = gatherer.OutlinedBatchStart;
+        Assert.Equal(enemies, batches[start..].Sum(b => b.Count));
+        Assert.Equal(5, batches[..start].Sum(b => b.Count));
+        Assert.Equal(enemies >= FrameGatherer.InstancingThreshold, batches[start].Instanced);
+        // The hulls of a part repeated on every figure go in one instanced call too.
+        var hulls = gatherer.OutlineBatches.ToArray();
+        Assert.Equal(enemies >= FrameGatherer.InstancingThreshold ? 1 : enemies, hulls.Length);
+        Assert.Equal(enemies, hulls.Sum(b => b.Count));
+        Assert.Equal(enemies >= FrameGatherer.InstancingThreshold, hulls[0].Instanced);
+
+        foreach (var o in outlines) o.Enabled = false;
+        gatherer.Gather(cam);
+        Assert.Equal(gatherer.Batches.Length, gatherer.OutlinedBatchStart);
+        Assert.Equal(4 + 1 + enemies, gatherer.Stats.Opaque);
     }
 
     [Fact]

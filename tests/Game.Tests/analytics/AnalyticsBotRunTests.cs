@@ -46,15 +46,26 @@ public sealed class AnalyticsBotRunTests
 
     private static string Describe((string Name, JsonElement Values) e) => e.Name + " " + e.Values.GetRawText();
 
+    /// <summary>
+    /// The interstitial asked for at the end: called and shown by one network, which the bot closes. Which one
+    /// depends on whether the game analytics remote values (read from the file on a worker) were in by then.
+    /// </summary>
+    private static void AssertOneInterstitialShown(List<(string Name, JsonElement Values)> events)
+    {
+        var ads = events.Skip(2).Select(Describe).ToArray();
+        Assert.True(ads is ["ads_intersitial {\"mediation\":\"Call\"}", "ads_intersitial {\"mediation\":\"Impression\"}"]
+            or ["ads_intersitial {\"admob\":\"Call\"}", "ads_intersitial {\"admob\":\"Impression\"}"], string.Join(", ", ads));
+    }
+
     [Fact]
     public void AWonLevelReportsItsStartAndItsWinWithTheLevelJustPlayed()
     {
         using var folder = new TempFolder();
         var events = Play(folder, level: 2, BotPlan.Win, storedAfter: 3);
 
-        // Past the cooldown, the win of level 2 asks for an interstitial; this build's networks find none to show.
-        Assert.Equal(["level_start {\"level\":2}", "level_finish {\"level\":2,\"result\":\"won\"}", "ads_intersitial {\"admob\":\"Call\"}"],
-            events.Select(Describe));
+        // Past the cooldown, the win of level 2 asks for an interstitial: a network shows its house advert, which the bot closes.
+        Assert.Equal(["level_start {\"level\":2}", "level_finish {\"level\":2,\"result\":\"won\"}"], events.Take(2).Select(Describe));
+        AssertOneInterstitialShown(events);
     }
 
     [Fact]
@@ -63,7 +74,7 @@ public sealed class AnalyticsBotRunTests
         using var folder = new TempFolder();
         var events = Play(folder, level: 2, BotPlan.MissAlways, storedAfter: 2);
 
-        Assert.Equal(["level_start {\"level\":2}", "level_finish {\"level\":2,\"result\":\"lose\"}", "ads_intersitial {\"admob\":\"Call\"}"],
-            events.Select(Describe));
+        Assert.Equal(["level_start {\"level\":2}", "level_finish {\"level\":2,\"result\":\"lose\"}"], events.Take(2).Select(Describe));
+        AssertOneInterstitialShown(events);
     }
 }

@@ -31,9 +31,13 @@ public class KillCamTests
         return world;
     }
 
-    private static bool Following() => CiniCameraController.instance.Exists() && CiniCameraController.instance.ArrowFollowPoint.Exists();
+    // Until this world's camera claims the slot, it may still hold a camera of an earlier test's world that was left
+    // riding an arrow; only this world's camera counts.
+    private static bool Following(EngineWorld world) =>
+        CiniCameraController.instance.Exists() && ReferenceEquals(CiniCameraController.instance.World, world)
+        && CiniCameraController.instance.ArrowFollowPoint.Exists();
 
-    private static bool SlowKillShot(EngineWorld world) => world.Time.TimeScale == EnemyTargetChecker.SlowTimeScale && Following();
+    private static bool SlowKillShot(EngineWorld world) => world.Time.TimeScale == EnemyTargetChecker.SlowTimeScale && Following(world);
 
     [Theory]
     [InlineData(KillCamMode.On)]
@@ -66,7 +70,7 @@ public class KillCamTests
         {
             world.Step(1f / 60);
             everSlow |= world.Time.TimeScale == EnemyTargetChecker.SlowTimeScale;
-            everFollowed |= Following();
+            everFollowed |= Following(world);
         }
         Assert.True(world.QuitRequested);
         Assert.False(everSlow);
@@ -92,7 +96,7 @@ public class KillCamTests
         input.SetKey(key, true);
         world.Step(1f / 60);
         Assert.Equal(1f, world.Time.TimeScale);
-        Assert.False(Following());
+        Assert.False(Following(world));
         input.SetKey(key, false);
         world.Step(1f / 60);
         Assert.Equal(1f, world.Time.TimeScale);

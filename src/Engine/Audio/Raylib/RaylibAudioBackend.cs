@@ -83,6 +83,20 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         }
     }
 
+    public void SetPaused(bool paused)
+    {
+        foreach (var voice in _voices.Values)
+        {
+            if (paused) Raylib_cs.Raylib.PauseSound(voice.Alias);
+            else Raylib_cs.Raylib.ResumeSound(voice.Alias);
+        }
+        foreach (var shot in _shots)
+        {
+            if (paused) Raylib_cs.Raylib.PauseSound(shot);
+            else Raylib_cs.Raylib.ResumeSound(shot);
+        }
+    }
+
     private Sound SoundFor(AudioClip clip)
     {
         if (_sounds.TryGetValue(clip, out var sound)) return sound;

@@ -1,19 +1,21 @@
+using Quiverfall.Engine.Rendering;
 using Raylib_cs;
 
 namespace Quiverfall.Engine.UI.Raylib;
 
-/// <summary>GPU copies of the sprites, uploaded on first use and again when a sprite's pixels change.</summary>
-internal sealed unsafe class SpriteTextures : IDisposable
+/// <summary>
+/// GPU copies of the sprites, uploaded on first use and again when a sprite's pixels change; owned by the world's
+/// <see cref="GpuResources"/>, so a sprite no image shows any more lets its texture go.
+/// </summary>
+internal sealed unsafe class SpriteTextures(GpuResources gpu)
 {
-    private readonly Dictionary<Sprite, (Texture2D Texture, int Version)> _textures = new(ReferenceEqualityComparer.Instance);
-
     public Texture2D Get(Sprite sprite)
     {
-        if (_textures.TryGetValue(sprite, out var entry))
+        if (gpu.TryGet(sprite, out SpriteTexture entry))
         {
             if (entry.Version == sprite.Version) return entry.Texture;
             fixed (byte* p = sprite.Pixels) Raylib_cs.Raylib.UpdateTexture(entry.Texture, p);
-            _textures[sprite] = (entry.Texture, sprite.Version);
+            entry.Version = sprite.Version;
             return entry.Texture;
         }
         Texture2D texture;
@@ -30,13 +32,13 @@ internal sealed unsafe class SpriteTextures : IDisposable
             texture = Raylib_cs.Raylib.LoadTextureFromImage(image);
         }
         Raylib_cs.Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
-        _textures[sprite] = (texture, sprite.Version);
+        gpu.Track(sprite, GpuResourceKind.Texture, new SpriteTexture(texture, sprite.Version), static t => Raylib_cs.Raylib.UnloadTexture(t.Texture));
         return texture;
     }
 
-    public void Dispose()
+    private sealed class SpriteTexture(Texture2D texture, int version)
     {
-        foreach (var (texture, _) in _textures.Values) Raylib_cs.Raylib.UnloadTexture(texture);
-        _textures.Clear();
+        public Texture2D Texture { get; } = texture;
+        public int Version { get; set; } = version;
     }
 }

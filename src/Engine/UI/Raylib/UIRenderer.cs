@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
+using Quiverfall.Engine.Rendering;
 using Quiverfall.Engine.Scenes;
 using Raylib_cs;
 using EngineColor = Quiverfall.Engine.Rendering.Color;
@@ -17,15 +18,19 @@ public sealed unsafe class UIRenderer : IDrawSystem
 
     private readonly UISystem _ui;
     private readonly UIFocus? _focus;
-    private readonly SpriteTextures _textures = new();
+    private readonly SpriteTextures _textures;
+    private readonly GpuResources _gpu;
     private readonly ConditionalWeakTable<Text, TextMeasure> _measures = new();
+    private readonly object _fontKey = new();
     private UIFont? _font;
     private bool _scissorOn;
     private Rect _scissor;
 
-    public UIRenderer(UISystem ui, UIFocus? focus = null)
+    public UIRenderer(UISystem ui, GpuResources gpu, UIFocus? focus = null)
     {
         _ui = ui;
+        _gpu = gpu;
+        _textures = new SpriteTextures(gpu);
         _focus = focus;
     }
 
@@ -36,7 +41,13 @@ public sealed unsafe class UIRenderer : IDrawSystem
 
     public void Draw(World world)
     {
-        _font ??= UIFont.Load(world.Log, ContentDirectory);
+        // Every scene's texts use the font, so it has no scene to go with: it is pinned until shutdown.
+        if (!_gpu.TryGet(_fontKey, out UIFont font))
+        {
+            font = UIFont.Load(world.Log, ContentDirectory);
+            _gpu.Track(_fontKey, GpuResourceKind.Texture, font, static f => f.Dispose(), pinned: true);
+        }
+        _font = font;
         _ui.Refresh(world);
         int screenHeight = world.Screen.Height;
         var items = _ui.DrawItems;

@@ -1,0 +1,3 @@
+namespace Quiverfall.Game.Platform;
+
+public sealed record MediationErrorInfo(MediationErrorCode Code, string Message);
