@@ -228,7 +228,7 @@ public sealed class GameBot : IFrameSystem
             _endCounted = true;
             LevelsEnded++;
             _endShownAt = _world.Time.RealTime;
-            _world.Log.Debug($"Bot: end screen {LevelsEnded} at frame {_world.Time.FrameCount}");
+            _world.Log.Debug($"Bot: end screen {LevelsEnded} at frame {_world.Time.FrameCount}" + (won ? $", reward {game.TotalKillsRewards} gold" : ""));
         }
         double shown = _world.Time.RealTime - _endShownAt;
         if (_settings.Levels is { } limit && LevelsEnded >= limit)
@@ -251,6 +251,7 @@ public sealed class GameBot : IFrameSystem
         {
             ClickButton(offer);
             _videoTried = true;
+            _world.Log.Debug(won ? "Bot: asks for the double reward" : "Bot: asks for the revive");
             return true;
         }
         if (!_clicked && (!_videoTried || shown >= VideoPatienceSeconds))
@@ -276,6 +277,7 @@ public sealed class GameBot : IFrameSystem
         {
             ClickButton(claim);
             _boxVideoTried = true;
+            _world.Log.Debug("Bot: claims the reward box's prize: " + (box.RewardsToShowText.Exists() ? box.RewardsToShowText.Content : box.CurrentReward.RewardsName));
             _boxShownAt = shown;
             return true;
         }

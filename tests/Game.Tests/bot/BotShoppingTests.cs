@@ -49,14 +49,48 @@ public class BotShoppingTests
 
         // Gold is the start plus the rewards the bot left the win screens with, less what it paid.
         string[] lines = log.Recent.Select(e => e.Message).ToArray();
-        int paid = lines.Select(l => Regex.Match(l, @"leaves the win screen with its reward of (\d+) gold")).Where(m => m.Success).Sum(m => int.Parse(m.Groups[1].Value));
+        int paid = RewardsPaid(lines);
         int spent = lines.Select(l => Regex.Match(l, @"buys \w+ \d+ for (\d+) gold")).Where(m => m.Success).Sum(m => int.Parse(m.Groups[1].Value));
         Assert.Equal(800, spent);
         Assert.True(paid > 0);
         Assert.Equal(data.StartingGold + paid - spent, data.GetGoldValue());
         Assert.Contains(lines, l => l == ShopMenuHandler.PurchasedLog);
         Assert.Contains(lines, l => l == "& Box Is Filled &");
+        Assert.Contains(lines, l => l.StartsWith("Bot: leaves the win screen", StringComparison.Ordinal) || l.StartsWith("Bot: claims the reward box's prize", StringComparison.Ordinal));
         Assert.Equal(1, world.Prefs.GetInt(WinScreenRewardsScript.RewardsListValueString));
         Assert.Equal(0.5f, world.Prefs.GetFloat(WinScreenRewardsScript.FillUpValueString));
+    }
+
+    /// <summary>
+    /// The gold the win screens paid, read from the bot's notes and the video rewards: the shown reward when the bot
+    /// left plainly, twice it for a watched double-reward video, and the reward plus a coin prize for a watched box video.
+    /// </summary>
+    private static int RewardsPaid(string[] lines)
+    {
+        int paid = 0, reward = 0;
+        string? asked = null;
+        foreach (var line in lines)
+        {
+            var end = Regex.Match(line, @"^Bot: end screen \d+ at frame \d+, reward (\d+) gold");
+            if (end.Success)
+            {
+                reward = int.Parse(end.Groups[1].Value);
+                asked = null;
+            }
+            else if (line == "Bot: asks for the double reward") asked = "double";
+            else if (line.StartsWith("Bot: claims the reward box's prize: ", StringComparison.Ordinal)) asked = line;
+            else if (line == "Rewarded Video Type: Win Claim Reward" && asked == "double") paid += 2 * reward;
+            else if (line == "Rewarded Video Type: Win Box Reward" && asked is not null && asked != "double")
+            {
+                var coins = Regex.Match(asked, @"COINS STASH OF (\d+)");
+                paid += reward + (coins.Success ? int.Parse(coins.Groups[1].Value) : 0);
+            }
+            else
+            {
+                var plain = Regex.Match(line, @"leaves the win screen with its reward of (\d+) gold");
+                if (plain.Success) paid += int.Parse(plain.Groups[1].Value);
+            }
+        }
+        return paid;
     }
 }
