@@ -49,6 +49,23 @@ public class ControllerSceneTests
     private static bool Press(Button? button) => button is not null && ScreensRig.Press(button);
 
     [Fact]
+    public void TheEndScreensShowTheBottomStripAdvertWhileTheyShowAndNothingAfter()
+    {
+        var game = new RunningGame();
+        var ui = game.Manager.AllGameplayUiRefrences;
+        foreach (var screen in new[] { ui.WinScreen!, ui.LoseScreen! })
+        {
+            var banner = screen.GetComponent<Quiverfall.Game.Ads.BannerHelperScript>();
+            Assert.NotNull(banner);
+            Assert.Equal(BannerType.SimpleBanner, banner.OnEnableBannerType);
+            Assert.Equal(BannerType.NONE, banner.OnDisableBannerType);
+        }
+        // Play itself carries none: adverts belong to the breaks, never to a fight.
+        Assert.Null(ui.PauseScreen!.GetComponent<Quiverfall.Game.Ads.BannerHelperScript>());
+        Assert.Null(game.Manager.ControllerCanves!.GetComponent<Quiverfall.Game.Ads.BannerHelperScript>());
+    }
+
+    [Fact]
     public void TheStartScreenShowsTheLevelForFourSecondsAndThenGivesWayToThePauseControl()
     {
         var game = new RunningGame();

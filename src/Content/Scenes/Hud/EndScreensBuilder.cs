@@ -38,6 +38,11 @@ public static class EndScreensBuilder
         var revive = Button(world, lose.Transform, "BtnLoseRevive", "Revive", HudColors.Info, Bottom, new Vector2(-150f, 40f), new Vector2(260f, 70f));
         var loseNext = Button(world, lose.Transform, "BtnLoseNext", "Continue", HudColors.Warn, Bottom, new Vector2(150f, 40f), new Vector2(260f, 70f));
 
+        // The level's end is a break in play: a strip advert at the bottom, clear of the cards' buttons, while either
+        // end screen shows, and gone with it.
+        BottomBannerWhileShown(ScreenOf(win));
+        BottomBannerWhileShown(ScreenOf(lose));
+
         var rateUs = Screen(world, parent, "RateUsSreen", "Enjoying Quiverfall?", HudColors.Gold, new Vector2(560f, 320f));
         Label(world, rateUs.Transform, "Ask", "Tell us with a rating!", 30, Color.White, Centre, new Vector2(0f, 10f), new Vector2(480f, 50f));
         var rate = Button(world, rateUs.Transform, "RateBtn", "Rate", HudColors.Go, Bottom, new Vector2(-130f, 36f), new Vector2(220f, 66f));
@@ -64,6 +69,13 @@ public static class EndScreensBuilder
             RateBtn = rate,
             LaterBtn = later,
         };
+    }
+
+    private static void BottomBannerWhileShown(SceneObject screen)
+    {
+        var banner = screen.AddComponent<Quiverfall.Game.Ads.BannerHelperScript>();
+        banner.OnEnableBannerType = Quiverfall.Game.Core.BannerType.SimpleBanner;
+        banner.OnDisableBannerType = Quiverfall.Game.Core.BannerType.NONE;
     }
 
     private static SceneObject ScreenOf(RectTransform card) => card.Transform.Parent!.SceneObject;
