@@ -9,7 +9,7 @@ using static Quiverfall.Content.Scenes.UiParts;
 namespace Quiverfall.Content.Scenes.Hud;
 
 /// <summary>
-/// The kill-shot replay: a "Replay" button in the win screen's top corner, the replay's own camera (hidden), and a
+/// The kill-shot replay: a "Replay" button in the top corner of the win screen's card, the replay's own camera (hidden), and a
 /// layer over the replay with a hint and a button back to the win screen.
 /// </summary>
 public static class KillCamReplayBuilder
@@ -22,7 +22,9 @@ public static class KillCamReplayBuilder
     {
         var replay = canvas.SceneObject.AddComponent<KillCamReplay>();
         replay.WinScreen = screens.WinScreen;
-        replay.ReplayBtn = Button(world, screens.WinScreen.Transform, ReplayName, "Replay", HudColors.Info, new Vector2(1f, 1f), new Vector2(-100f, -44f), new Vector2(160f, 54f), 26);
+        // Inside the card's top-right corner, beside the title, so it reads as one of the card's choices at every window size.
+        var card = screens.WinScreen.Transform.Find("Card") ?? screens.WinScreen.Transform;
+        replay.ReplayBtn = Button(world, card, ReplayName, "Replay", HudColors.Info, new Vector2(1f, 1f), new Vector2(-18f, -20f), new Vector2(124f, 46f), 22);
 
         var overlay = Full(world, OverlayName, canvas);
         var hint = Label(world, overlay.Transform, "Hint", "Kill-cam replay - drag to turn, wheel to zoom", 26, Color.White, new Vector2(0.5f, 1f), new Vector2(0f, -40f), new Vector2(900f, 44f));
