@@ -24,14 +24,7 @@ public static class ControlsPageBuilder
     public static ControlsPage Build(World world, SceneObject overlay, SceneObject settingsPage)
     {
         var rounded = RoundedSprite.Value;
-        var open = Rect(world, OpenName, settingsPage.Transform, new Vector2(0.5f, 0f), new Vector2(-125f, 60f), new Vector2(220f, 64f));
-        var openImage = open.SceneObject.AddComponent<Image>();
-        openImage.Sprite = rounded;
-        openImage.Type = ImageType.Sliced;
-        openImage.Color = ButtonColor;
-        var openLabel = Label(world, open.Transform, "Controls", 30, Color.White, new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
-        openLabel.RectTransform.Stretch();
-        openLabel.Alignment = TextAnchor.MiddleCenter;
+        var open = WideButton(world, settingsPage.Transform, OpenName, "Controls", ButtonColor, Color.White, new Vector2(-125f, 60f), ClickType.Settings_Pause);
 
         var page = Rect(world, PageName, overlay.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(720f, 640f));
         var pageImage = page.SceneObject.AddComponent<Image>();
@@ -44,7 +37,7 @@ public static class ControlsPageBuilder
         var controls = overlay.AddComponent<ControlsPage>();
         controls.SettingsPage = settingsPage;
         controls.Page = page.SceneObject;
-        controls.OpenBtn = ButtonOn(open, openImage, ClickType.Settings_Pause);
+        controls.OpenBtn = open;
         var t = page.Transform;
         (controls.SensitivityXSlider, controls.SensitivityXText) = SliderRow(world, t, rounded, 0, "Aim speed, left-right");
         (controls.SensitivityYSlider, controls.SensitivityYText) = SliderRow(world, t, rounded, 1, "Aim speed, up-down");
@@ -54,15 +47,7 @@ public static class ControlsPageBuilder
         (controls.PaletteBtn, controls.PaletteText) = ChoiceRow(world, t, rounded, 5, "Aim line colours", "PaletteBtn");
         (controls.InterfaceScaleBtn, controls.InterfaceScaleText) = ChoiceRow(world, t, rounded, 6, "Interface size", "InterfaceScaleBtn");
 
-        var back = Rect(world, "Back", t, new Vector2(0.5f, 0f), new Vector2(0f, 52f), new Vector2(220f, 64f));
-        var backImage = back.SceneObject.AddComponent<Image>();
-        backImage.Sprite = rounded;
-        backImage.Type = ImageType.Sliced;
-        backImage.Color = Accent;
-        var backLabel = Label(world, back.Transform, "Back", 30, new Color(0.1f, 0.1f, 0.12f), new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
-        backLabel.RectTransform.Stretch();
-        backLabel.Alignment = TextAnchor.MiddleCenter;
-        controls.BackBtn = ButtonOn(back, backImage, ClickType.BackBtn);
+        controls.BackBtn = WideButton(world, t, "Back", "Back", Accent, DarkText, new Vector2(0f, 52f), ClickType.BackBtn);
         UiParts.FocusScopeOn(page.SceneObject, modal: true);
         var keys = page.SceneObject.AddComponent<Quiverfall.Game.Menus.ScreenKeys>();
         keys.EscapeButton = controls.BackBtn;

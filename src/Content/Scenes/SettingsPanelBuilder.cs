@@ -70,18 +70,26 @@ public static class SettingsPanelBuilder
         vibration.OffBtn = TextButton(world, panel.Transform, rounded, "VibrationOn", "On", ButtonColor, new Vector2(350f, -280f), ClickType.Settings_Pause);
         vibration.OnBtn = TextButton(world, panel.Transform, rounded, "VibrationOff", "Off", new Color(0.45f, 0.47f, 0.52f), new Vector2(350f, -280f), ClickType.Settings_Pause);
 
-        var close = Rect(world, "Close", panel.Transform, new Vector2(0.5f, 0f), new Vector2(125f, 60f), new Vector2(220f, 64f));
-        var closeImage = close.SceneObject.AddComponent<Image>();
-        closeImage.Sprite = rounded;
-        closeImage.Type = ImageType.Sliced;
-        closeImage.Color = Accent;
-        var closeLabel = Label(world, close.Transform, "Close", 30, new Color(0.1f, 0.1f, 0.12f), new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
-        closeLabel.RectTransform.Stretch();
-        closeLabel.Alignment = TextAnchor.MiddleCenter;
-        toggle.CloseBtn = ButtonOn(close, closeImage, ClickType.BackBtn);
+        toggle.CloseBtn = WideButton(world, panel.Transform, "Close", "Close", Accent, DarkText, new Vector2(125f, 60f), ClickType.BackBtn);
 
         ControlsPageBuilder.Build(world, overlay, panel.SceneObject);
         return toggle;
+    }
+
+    internal static readonly Color DarkText = new(0.1f, 0.1f, 0.12f);
+
+    /// <summary>A rounded 220x64 button with a centred label, anchored to the bottom middle of its parent.</summary>
+    internal static Button WideButton(World world, Transform parent, string name, string text, Color fill, Color textColor, Vector2 position, ClickType click)
+    {
+        var rect = Rect(world, name, parent, new Vector2(0.5f, 0f), position, new Vector2(220f, 64f));
+        var image = rect.SceneObject.AddComponent<Image>();
+        image.Sprite = RoundedSprite.Value;
+        image.Type = ImageType.Sliced;
+        image.Color = fill;
+        var label = Label(world, rect.Transform, text, 30, textColor, new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
+        label.RectTransform.Stretch();
+        label.Alignment = TextAnchor.MiddleCenter;
+        return ButtonOn(rect, image, click);
     }
 
     internal static Button ButtonOn(RectTransform rect, Image target, ClickType click)
