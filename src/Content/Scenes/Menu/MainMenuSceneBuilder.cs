@@ -62,9 +62,10 @@ public sealed class MainMenuSceneBuilder : ISceneBuilder
         Panel(plate.SceneObject, MenuColors.Plate);
         Label(world, plate.Transform, "Title", "QUIVERFALL", 64, MenuColors.Title, Top, new Vector2(0f, -8f), new Vector2(440f, 80f));
         Label(world, plate.Transform, "Tagline", "Draw. Aim. Let fly.", 28, MenuColors.Body, Top, new Vector2(0f, -80f), new Vector2(440f, 40f));
-        var play = Button(world, column.Transform, "PlayBtn", "PLAY", MenuColors.Go, Centre, new Vector2(0f, -10f), new Vector2(340f, 96f), 44);
-        var shopButton = Button(world, column.Transform, "ShopBtn", "Shop", MenuColors.Info, Centre, new Vector2(0f, -130f), new Vector2(340f, 72f), 32);
-        FreeRewardsButtons.Build(world, column.Transform, new Vector2(0f, -220f));
+        var play = Button(world, column.Transform, "PlayBtn", "PLAY", MenuColors.Go, Centre, new Vector2(0f, 20f), new Vector2(340f, 96f), 44);
+        var shopButton = Button(world, column.Transform, "ShopBtn", "Shop", MenuColors.Info, Centre, new Vector2(0f, -90f), new Vector2(340f, 72f), 32);
+        // The free offers sit close under the shop so the gear and quit in the bottom corner stay clear of them.
+        FreeRewardsButtons.Build(world, column.Transform, new Vector2(0f, -170f));
         var exit = Button(world, t, "ExitBtn", "Quit", MenuColors.Warn, BottomRight, new Vector2(-40f, 36f), new Vector2(160f, 60f), 28);
 
         var settings = SettingsPanelBuilder.Build(world, t);
