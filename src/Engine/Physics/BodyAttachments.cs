@@ -36,6 +36,16 @@ internal sealed class BodyAttachments
     /// <summary>Static trigger volumes as of the last sync: a kinematic body only needs the tree when there are some.</summary>
     public int StaticTriggerCount { get; private set; }
 
+    /// <summary>Room for this many colliders on bodies, as many bodies, and the scenery as it stands.</summary>
+    public void Reserve(int bodyColliders)
+    {
+        _colliders.EnsureCapacity(_colliders.Count + bodyColliders);
+        BodyColliders.EnsureCapacity(bodyColliders);
+        Bodies.EnsureCapacity(bodyColliders);
+        _staticColliders.EnsureCapacity(_colliders.Count);
+        _previousStaticColliders.EnsureCapacity(_colliders.Count);
+    }
+
     /// <summary>Something changed that a query would have to see.</summary>
     public void Touch() => _stamp++;
 

@@ -11,6 +11,9 @@ public sealed partial class Log : IDisposable
 {
     private readonly object _gate = new();
     private readonly List<LogEntry> _recent = new();
+    // Names come from the scenes, a few hundred at most; past that a line is joined afresh each time.
+    private const int MostJoined = 1024;
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<(string Lead, string Name), string> Joined = new();
     private StreamWriter? _file;
 
     /// <summary>Lines at or above this level are written to the console.</summary>
@@ -38,6 +41,20 @@ public sealed partial class Log : IDisposable
     }
 
     public void Debug(string message) => Write(LogLevel.Debug, message);
+
+    /// <summary>
+    /// A debug line of a fixed lead and a name (what an arrow struck): the joined line is kept, so a line logged
+    /// again for the same name, as in every fight, makes no new text.
+    /// </summary>
+    public void Debug(string lead, string name)
+    {
+        if (!Joined.TryGetValue((lead, name), out var line))
+        {
+            line = lead + name;
+            if (Joined.Count < MostJoined) Joined.TryAdd((lead, name), line);
+        }
+        Write(LogLevel.Debug, line);
+    }
     public void Warning(string message) => Write(LogLevel.Warning, message);
     public void Error(string message) => Write(LogLevel.Error, message);
 
