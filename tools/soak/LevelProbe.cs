@@ -37,6 +37,7 @@ public sealed class LevelProbe
         string mission = $"{_world.Scenes.ActiveScene.Name} #{(level is null ? -1 : level.CurrentMissionNumber) + 1}";
         int live = _world.CountLiveObjects();
         long heap = GC.GetTotalMemory(forceFullCollection: true);
-        _report(new LevelFigures(++_levels, mission, live, heap, Environment.WorkingSet, _mapLoadMilliseconds + _world.Scenes.LastLoadMilliseconds, _world.ExceptionCount));
+        _report(new LevelFigures(++_levels, mission, live, heap, Environment.WorkingSet, _mapLoadMilliseconds + _world.Scenes.LastLoadMilliseconds, _world.ExceptionCount,
+            System.Runtime.JitInfo.GetCompiledMethodCount()));
     }
 }
