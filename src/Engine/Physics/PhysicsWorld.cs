@@ -48,6 +48,9 @@ public sealed class PhysicsWorld : IFrameSystem
     public int StepCount { get; private set; }
 
     public int ColliderCount => _attachments.Colliders.Count;
+
+    /// <summary>The live colliders in the order they registered.</summary>
+    internal IReadOnlyList<Collider> LiveColliders => _attachments.Colliders;
     public int BodyCount => _attachments.Bodies.Count;
 
     /// <summary>Colliders on bodies as of the last step.</summary>
