@@ -15,8 +15,6 @@ public sealed class ObjectPools : IObjectSpawner
 
     internal ObjectPools(World world) => _world = world;
 
-    public int PoolCount => _pools.Count;
-
     /// <summary>Copies made, over every pool, because a take found its pool empty.</summary>
     public int Grown
     {
@@ -27,8 +25,6 @@ public sealed class ObjectPools : IObjectSpawner
             return grown;
         }
     }
-
-    public IEnumerable<ObjectPool> All => _pools.Values;
 
     /// <summary>The pool of <paramref name="template"/>, made if there is none, holding at least <paramref name="count"/> copies.</summary>
     public ObjectPool Reserve(SceneObject template, int count)

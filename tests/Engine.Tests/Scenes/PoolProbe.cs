@@ -4,14 +4,6 @@ using Quiverfall.Engine.Timing;
 
 namespace Quiverfall.Engine.Tests.Scenes;
 
-/// <summary>Callbacks of pooled copies, in the order they came, as "label:Callback".</summary>
-public sealed class PoolJournal
-{
-    public readonly List<string> Lines = new();
-
-    public int Count(string line) => Lines.Count(l => l == line);
-}
-
 /// <summary>
 /// A component for the pool tests: authored values a life changes, a reference into its template and an array,
 /// run-time state the pool must put back, and a journal of its callbacks.
