@@ -57,7 +57,6 @@ public sealed class Rigidbody : Component
             _velocity = Vector3.Zero;
             _angularVelocity = Vector3.Zero;
             WakeUp();
-            Physics?.OnBodyChanged(this);
         }
     }
 
