@@ -6,7 +6,7 @@ namespace Quiverfall.Tools.Soak;
 
 /// <summary>
 /// Watches a world's scene loads. Each time the gameplay scene has come in over a map, a level has loaded: it
-/// counts the live objects, collects fully and weighs the managed heap, reads the resident memory and adds up the
+/// counts the live objects, collects fully (giving freed memory back) and weighs the managed heap, reads the resident memory and adds up the
 /// map's and the gameplay scene's load times.
 /// </summary>
 public sealed class LevelProbe
@@ -36,7 +36,12 @@ public sealed class LevelProbe
         var level = LevelDataHandler.instance;
         string mission = $"{_world.Scenes.ActiveScene.Name} #{(level is null ? -1 : level.CurrentMissionNumber) + 1}";
         int live = _world.CountLiveObjects();
-        long heap = GC.GetTotalMemory(forceFullCollection: true);
-        _report(new LevelFigures(++_levels, mission, live, heap, Environment.WorkingSet, _mapLoadMilliseconds + _world.Scenes.LastLoadMilliseconds, _world.ExceptionCount));
+        // An aggressive collection hands the freed regions back to the system now, so the resident figure is what the
+        // process holds rather than how long ago the collector last got round to giving memory back.
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        GC.WaitForPendingFinalizers();
+        long heap = GC.GetTotalMemory(forceFullCollection: false);
+        _report(new LevelFigures(++_levels, mission, live, heap, Environment.WorkingSet, _mapLoadMilliseconds + _world.Scenes.LastLoadMilliseconds, _world.ExceptionCount,
+            System.Runtime.JitInfo.GetCompiledMethodCount()));
     }
 }

@@ -3,7 +3,8 @@ using Quiverfall.App;
 using Quiverfall.Tools.Soak;
 
 // Plays N bot levels headless in one process and reports each level right after it loads: live objects, managed
-// heap after a full collection, resident memory, scene-load time. Passes with no exception, equal object counts at
+// heap after a full collection, resident memory, scene-load time, and the methods the runtime has compiled so far
+// (tiered compilation is off in this tool, see soak.csproj). Passes with no exception, equal object counts at
 // every load of the same mission, and heap and resident memory flat (within 5%) after the first ten levels.
 // --from-level starts from a stored level past the table (21 on: the repeating missions), so a short run loads
 // each mission more than once.
@@ -30,7 +31,7 @@ string folder = Directory.CreateTempSubdirectory("qf-soak-").FullName;
 var culture = CultureInfo.InvariantCulture;
 var figures = new List<LevelFigures>();
 using var table = csv is null ? null : new StreamWriter(csv);
-table?.WriteLine("level,mission,liveObjects,heapBytes,residentBytes,loadMilliseconds,exceptions");
+table?.WriteLine("level,mission,liveObjects,heapBytes,residentBytes,loadMilliseconds,exceptions,jittedMethods");
 LevelProbe? probe = null;
 if (fromLevel > 1) StartFrom(folder, fromLevel);
 Console.WriteLine($"soak: {levels} bot levels from level {fromLevel}, headless in one process, data folder {folder}");
@@ -40,11 +41,11 @@ int code = GameApp.Run(new AppOptions { DataDirectory = folder, Headless = true,
     probe = new LevelProbe(world, l =>
     {
         figures.Add(l);
-        table?.WriteLine(string.Create(culture, $"{l.Level},{l.Mission},{l.LiveObjects},{l.HeapBytes},{l.ResidentBytes},{l.LoadMilliseconds:0.0},{l.Exceptions}"));
+        table?.WriteLine(string.Create(culture, $"{l.Level},{l.Mission},{l.LiveObjects},{l.HeapBytes},{l.ResidentBytes},{l.LoadMilliseconds:0.0},{l.Exceptions},{l.JittedMethods}"));
         if (!quiet || l.Level % 100 == 0)
         {
             Console.WriteLine(string.Create(culture,
-                $"  level {l.Level,4} {l.Mission,-14} objects {l.LiveObjects,5}  heap {SoakVerdict.Megabytes(l.HeapBytes),9}  resident {SoakVerdict.Megabytes(l.ResidentBytes),9}  load {l.LoadMilliseconds,5:0.0} ms"));
+                $"  level {l.Level,4} {l.Mission,-14} objects {l.LiveObjects,5}  heap {SoakVerdict.Megabytes(l.HeapBytes),9}  resident {SoakVerdict.Megabytes(l.ResidentBytes),9}  load {l.LoadMilliseconds,5:0.0} ms  jitted {l.JittedMethods,6}"));
         }
     });
 });

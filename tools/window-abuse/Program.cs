@@ -6,10 +6,10 @@ using Quiverfall.Tools.WindowAbuse;
 // back, toggling fullscreen and clicking every button the bot clicks a second time in the same frame. Passes with
 // no exception, no reward paid twice and every button inside the window after each resize.
 // Usage: window-abuse [--levels N] [--resize-every FRAMES] [--focus-every FRAMES] [--fullscreen-every FRAMES]
-// (3 levels, a resize every 120 frames, a focus loss every 61, a fullscreen toggle every 397 unless told; 0 stops
+// (3 levels, a resize every 20 frames, a focus loss every 61, a fullscreen toggle every 397 unless told; 0 stops
 // one). Resizing much more often than every second leaves the bot unable to settle its aim: a window shrinking
 // under its held drag pulls its pointer back inside in one jump.
-int levels = 3, resizeEvery = 120, focusEvery = 61, fullscreenEvery = 397;
+int levels = 3, resizeEvery = 20, focusEvery = 61, fullscreenEvery = 397;
 for (int i = 0; i + 1 < args.Length; i += 2)
 {
     int value = int.Parse(args[i + 1], System.Globalization.CultureInfo.InvariantCulture);

@@ -7,7 +7,7 @@ namespace Quiverfall.Tools.WindowAbuse;
 /// <summary>
 /// Runs at the end of every frame of a windowed game: resizes the window every few frames, takes the focus away
 /// and gives it back, toggles fullscreen now and then, and clicks once more, in the same frame, every button the
-/// bot clicked. It checks that every button on screen lies inside the window a frame after each resize, and that
+/// bot clicked. It checks that every button on screen (the part of it a scroll view shows) lies inside the window a frame after each resize, and that
 /// the gold goes up at most once between two level loads (a reward pressed twice pays once).
 /// </summary>
 public sealed class WindowAbuser : IFrameSystem
@@ -107,13 +107,32 @@ public sealed class WindowAbuser : IFrameSystem
         foreach (var button in Buttons())
         {
             if (!button.SceneObject.ActiveInHierarchy) continue;
-            var rect = button.SceneObject.GetComponent<RectTransform>()?.ScreenRect;
-            if (rect is not { } r) continue;
+            if (VisiblePart(button) is not { } r) continue;
             if (r.X < -0.5f || r.Y < -0.5f || r.X + r.Width > screen.Width + 0.5f || r.Y + r.Height > screen.Height + 0.5f)
             {
                 Faults.Add($"frame {_frame}: button '{button.SceneObject.Name}' lies at {r} outside the {screen.Width}x{screen.Height} window");
             }
         }
+    }
+
+    /// <summary>
+    /// The part of a button that can be seen: what a scroll view's mask cuts off is only out of view until the list
+    /// is scrolled, so it is not a button off the window. Null when nothing of it shows.
+    /// </summary>
+    private static Rect? VisiblePart(Button button)
+    {
+        if (button.SceneObject.GetComponent<RectTransform>()?.ScreenRect is not { } r) return null;
+        float xMin = r.XMin, yMin = r.YMin, xMax = r.XMax, yMax = r.YMax;
+        for (var t = button.Transform.Parent; t is not null; t = t.Parent)
+        {
+            if (t.SceneObject.GetComponent<RectMask2D>() is null || t.SceneObject.GetComponent<RectTransform>() is not { } mask) continue;
+            var m = mask.ScreenRect;
+            xMin = MathF.Max(xMin, m.XMin);
+            yMin = MathF.Max(yMin, m.YMin);
+            xMax = MathF.Min(xMax, m.XMax);
+            yMax = MathF.Min(yMax, m.YMax);
+        }
+        return xMax > xMin && yMax > yMin ? new Rect(xMin, yMin, xMax - xMin, yMax - yMin) : null;
     }
 
     private IEnumerable<Button> Buttons()

@@ -36,20 +36,20 @@ public static class PlayerArcherRig
         var clothes = world.CreateObject(ClothesName, root.Transform).AddComponent<SkinnedMeshRenderer>();
         clothes.SharedMaterial = clothesMaterial ?? material;
         clothes.boundsRadius = 2f;
-        var renderer = new PartSink(bodyRenderer, clothes);
+        var renderer = new PartSink(bodyRenderer, clothes, MeshCache.For(world));
 
         var hips = Bone(world, root.Transform, "Hips", new Vector3(0f, 0.95f, 0f));
-        Part(renderer, hips, Box(new Vector3(0.34f, 0.2f, 0.2f), Vector3.Zero, Trousers), clothing: true);
+        Part(renderer, hips, renderer.Box(new Vector3(0.34f, 0.2f, 0.2f), Vector3.Zero, Trousers), clothing: true);
         var spine = Bone(world, hips, "Spine", new Vector3(0f, 0.1f, 0f));
-        Part(renderer, spine, Box(new Vector3(0.36f, 0.26f, 0.21f), new Vector3(0f, 0.13f, 0f), Tunic), clothing: true);
+        Part(renderer, spine, renderer.Box(new Vector3(0.36f, 0.26f, 0.21f), new Vector3(0f, 0.13f, 0f), Tunic), clothing: true);
         var chest = Bone(world, spine, "Chest", new Vector3(0f, 0.26f, 0f));
-        Part(renderer, chest, Box(new Vector3(0.42f, 0.26f, 0.24f), new Vector3(0f, 0.12f, 0f), Tunic), clothing: true);
+        Part(renderer, chest, renderer.Box(new Vector3(0.42f, 0.26f, 0.24f), new Vector3(0f, 0.12f, 0f), Tunic), clothing: true);
         var head = Bone(world, chest, "Head", new Vector3(0f, 0.28f, 0f));
-        Part(renderer, head, Box(new Vector3(0.08f, 0.08f, 0.08f), new Vector3(0f, 0.02f, 0f), Skin));
-        Part(renderer, head, Box(new Vector3(0.22f, 0.25f, 0.22f), new Vector3(0f, 0.16f, 0f), Skin));
-        Part(renderer, head, Face());
-        Part(renderer, head, Box(new Vector3(0.25f, 0.12f, 0.26f), new Vector3(0f, 0.3f, -0.01f), Hood), clothing: true);
-        Part(renderer, head, Box(new Vector3(0.25f, 0.22f, 0.06f), new Vector3(0f, 0.18f, -0.12f), Hood), clothing: true);
+        Part(renderer, head, renderer.Box(new Vector3(0.08f, 0.08f, 0.08f), new Vector3(0f, 0.02f, 0f), Skin));
+        Part(renderer, head, renderer.Box(new Vector3(0.22f, 0.25f, 0.22f), new Vector3(0f, 0.16f, 0f), Skin));
+        Part(renderer, head, renderer.Meshes.Get("PlayerArcherRig.Face", Face));
+        Part(renderer, head, renderer.Box(new Vector3(0.25f, 0.12f, 0.26f), new Vector3(0f, 0.3f, -0.01f), Hood), clothing: true);
+        Part(renderer, head, renderer.Box(new Vector3(0.25f, 0.22f, 0.06f), new Vector3(0f, 0.18f, -0.12f), Hood), clothing: true);
 
         var bowHand = Arm(world, renderer, chest, "L", -1f);
         var drawHand = Arm(world, renderer, chest, "R", 1f);
@@ -64,22 +64,22 @@ public static class PlayerArcherRig
     private static Transform Arm(World world, PartSink renderer, Transform chest, string side, float sign)
     {
         var shoulder = Bone(world, chest, "Shoulder" + side, new Vector3(0.27f * sign, 0.22f, 0f));
-        Part(renderer, shoulder, Box(new Vector3(0.13f, 0.3f, 0.13f), new Vector3(0f, -0.14f, 0f), Tunic), clothing: true);
+        Part(renderer, shoulder, renderer.Box(new Vector3(0.13f, 0.3f, 0.13f), new Vector3(0f, -0.14f, 0f), Tunic), clothing: true);
         var forearm = Bone(world, shoulder, "Forearm" + side, new Vector3(0f, -0.29f, 0f));
-        Part(renderer, forearm, Box(new Vector3(0.11f, 0.26f, 0.11f), new Vector3(0f, -0.12f, 0f), Skin));
+        Part(renderer, forearm, renderer.Box(new Vector3(0.11f, 0.26f, 0.11f), new Vector3(0f, -0.12f, 0f), Skin));
         var hand = Bone(world, forearm, "Hand" + side, new Vector3(0f, -0.26f, 0f));
-        Part(renderer, hand, Box(new Vector3(0.1f, 0.11f, 0.1f), new Vector3(0f, -0.03f, 0f), Skin));
+        Part(renderer, hand, renderer.Box(new Vector3(0.1f, 0.11f, 0.1f), new Vector3(0f, -0.03f, 0f), Skin));
         return hand;
     }
 
     private static void Leg(World world, PartSink renderer, Transform hips, string side, float sign)
     {
         var thigh = Bone(world, hips, "Thigh" + side, new Vector3(0.1f * sign, -0.06f, 0f));
-        Part(renderer, thigh, Box(new Vector3(0.15f, 0.44f, 0.16f), new Vector3(0f, -0.21f, 0f), Trousers), clothing: true);
+        Part(renderer, thigh, renderer.Box(new Vector3(0.15f, 0.44f, 0.16f), new Vector3(0f, -0.21f, 0f), Trousers), clothing: true);
         var shin = Bone(world, thigh, "Shin" + side, new Vector3(0f, -0.43f, 0f));
-        Part(renderer, shin, Box(new Vector3(0.13f, 0.4f, 0.14f), new Vector3(0f, -0.2f, 0f), Trousers), clothing: true);
+        Part(renderer, shin, renderer.Box(new Vector3(0.13f, 0.4f, 0.14f), new Vector3(0f, -0.2f, 0f), Trousers), clothing: true);
         var foot = Bone(world, shin, "Foot" + side, new Vector3(0f, -0.4f, 0f));
-        Part(renderer, foot, Box(new Vector3(0.14f, 0.1f, 0.26f), new Vector3(0f, -0.01f, 0.05f), Boots));
+        Part(renderer, foot, renderer.Box(new Vector3(0.14f, 0.1f, 0.26f), new Vector3(0f, -0.01f, 0.05f), Boots));
     }
 
     /// <summary>Two dark eyes under a brow, set just proud of the front of the head, as on the soldiers.</summary>
@@ -114,9 +114,13 @@ public static class PlayerArcherRig
         b.AddMesh(unit, Matrix4x4.CreateFromQuaternion(rotation) * Matrix4x4.CreateTranslation(center), color);
     }
 
-    /// <summary>Sends clothing to the clothes renderer and everything else to the body's.</summary>
-    private sealed class PartSink(SkinnedMeshRenderer body, SkinnedMeshRenderer clothes)
+    /// <summary>Sends clothing to the clothes renderer and everything else to the body's; the parts' meshes come from the world's cache.</summary>
+    private sealed class PartSink(SkinnedMeshRenderer body, SkinnedMeshRenderer clothes, MeshCache meshes)
     {
+        public MeshCache Meshes => meshes;
+
+        public MeshData Box(Vector3 size, Vector3 center, Color color) => meshes.Get("PlayerArcherRig.Box", size, center, color, PlayerArcherRig.Box);
+
         public void Add(Transform bone, MeshData mesh, bool clothing) => (clothing ? clothes : body).AddPart(bone, mesh);
     }
 

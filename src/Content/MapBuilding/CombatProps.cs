@@ -79,10 +79,10 @@ public static class CombatProps
             float yaw = i * 60f;
             var dir = new Vector3(MathF.Sin(yaw * MathF.PI / 180f), 0f, MathF.Cos(yaw * MathF.PI / 180f));
             var size = new Vector3(2f * radius * MathF.Tan(MathF.PI / 6f) + 0.02f, height, 0.08f);
-            pieces.Add(Piece(world, barrel, $"Stave {i + 1}", StaveMesh(size, i), dir * (radius - 0.04f) + new Vector3(0f, height * 0.5f, 0f), QuaternionMath.Euler(0f, yaw, 0f), size, material));
+            pieces.Add(Piece(world, barrel, $"Stave {i + 1}", MeshCache.For(world).Get("CombatProps.Stave", size, i, StaveMesh), dir * (radius - 0.04f) + new Vector3(0f, height * 0.5f, 0f), QuaternionMath.Euler(0f, yaw, 0f), size, material));
         }
         var lidSize = new Vector3(radius * 1.7f, 0.06f, radius * 1.7f);
-        pieces.Add(Piece(world, barrel, "Lid", ProceduralMeshes.Box(lidSize, Palette.Shade(Palette.ExplosiveRed, 0.75f), "Barrel Lid"), new Vector3(0f, height - 0.03f, 0f), Quaternion.Identity, lidSize, material));
+        pieces.Add(Piece(world, barrel, "Lid", MeshCache.For(world).Get("CombatProps.Lid", lidSize, static size => ProceduralMeshes.Box(size, Palette.Shade(Palette.ExplosiveRed, 0.75f), "Barrel Lid")), new Vector3(0f, height - 0.03f, 0f), Quaternion.Identity, lidSize, material));
         var script = barrel.AddComponent<ExplosiveScript>();
         script.ExplotionRadius = definition.Radius;
         script.ExplosionForce = definition.Force * ExplosionForceScale;
@@ -149,20 +149,14 @@ public static class CombatProps
         return piece;
     }
 
-    private static readonly Dictionary<int, MeshData> Staves = new();
-
     private static MeshData StaveMesh(Vector3 size, int index)
     {
-        lock (Staves)
-        {
-            if (Staves.TryGetValue(index, out var mesh)) return mesh;
-            var b = new MeshBuilder();
-            b.AddMesh(ProceduralMeshes.Box(size, Palette.ExplosiveRed), Matrix4x4.Identity, Color.White);
-            b.AddMesh(ProceduralMeshes.Box(new Vector3(size.X + 0.005f, size.Y * 0.14f, size.Z + 0.01f), Palette.WarningWhite), Matrix4x4.CreateTranslation(0f, size.Y * 0.12f, 0f), Color.White);
-            if (index % 2 == 0)
-                b.AddMesh(ProceduralMeshes.Box(new Vector3(0.18f, 0.18f, 0.01f), Palette.SafetyYellow), Matrix4x4.CreateRotationZ(MathF.PI / 4f) * Matrix4x4.CreateTranslation(0f, -size.Y * 0.12f, size.Z * 0.5f + 0.006f), Color.White);
-            return Staves[index] = b.Build("Barrel Stave");
-        }
+        var b = new MeshBuilder();
+        b.AddMesh(ProceduralMeshes.Box(size, Palette.ExplosiveRed), Matrix4x4.Identity, Color.White);
+        b.AddMesh(ProceduralMeshes.Box(new Vector3(size.X + 0.005f, size.Y * 0.14f, size.Z + 0.01f), Palette.WarningWhite), Matrix4x4.CreateTranslation(0f, size.Y * 0.12f, 0f), Color.White);
+        if (index % 2 == 0)
+            b.AddMesh(ProceduralMeshes.Box(new Vector3(0.18f, 0.18f, 0.01f), Palette.SafetyYellow), Matrix4x4.CreateRotationZ(MathF.PI / 4f) * Matrix4x4.CreateTranslation(0f, -size.Y * 0.12f, size.Z * 0.5f + 0.006f), Color.White);
+        return b.Build("Barrel Stave");
     }
 
     private static AnimatorController BuildChestController()

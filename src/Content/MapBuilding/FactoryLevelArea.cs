@@ -49,8 +49,13 @@ public static class FactoryLevelArea
 
     private static void Ground(LevelAreaBuilder area)
     {
-        area.Solid("Floor", ProceduralMeshes.Plane(MapLayout.Size + 40f, MapLayout.Size + 40f, 24, Palette.ConcreteFloor), Vector3.Zero, 0f, Concrete,
+        area.Solid("Floor", area.Meshes.Get("FactoryLevelArea.Floor", static () => ProceduralMeshes.Plane(MapLayout.Size + 40f, MapLayout.Size + 40f, 24, Palette.ConcreteFloor)), Vector3.Zero, 0f, Concrete,
             (new Vector3(0f, -0.5f, 0f), new Vector3(MapLayout.Size + 40f, 1f, MapLayout.Size + 40f)));
+        area.Decor("Floor Markings", area.Meshes.Get("FactoryLevelArea.FloorMarkings", FloorMarkings), Vector3.Zero);
+    }
+
+    private static MeshData FloorMarkings()
+    {
         var b = new MeshBuilder();
         foreach (float lane in MapLayout.Lanes)
         {
@@ -74,7 +79,7 @@ public static class FactoryLevelArea
             var tone = i % 3 == 0 ? Palette.Shade(Palette.Asphalt, 0.8f) : Palette.Shade(Palette.Asphalt, 1.12f);
             ShapeKit.GroundPatch(b, c, new Vector2(2f + (float)random.NextDouble() * 4f, 2f + (float)random.NextDouble() * 5f), tone, (float)random.NextDouble() * 90f, StainLift(i));
         }
-        area.Decor("Floor Markings", b.Build("Floor Markings"), Vector3.Zero);
+        return b.Build("Floor Markings");
     }
 
     // Overlapping stains at one height would take turns pixel by pixel; a few steps apart, each lies over the other.
@@ -83,7 +88,7 @@ public static class FactoryLevelArea
     private static void Perimeter(LevelAreaBuilder area)
     {
         const float height = 7f, length = 20f;
-        var panel = FactoryMeshes.WallPanel(length, height);
+        var panel = area.Meshes.Get("FactoryMeshes.WallPanel", length, height, FactoryMeshes.WallPanel);
         var box = (new Vector3(0f, height * 0.5f, 0f), new Vector3(length, height, 0.8f));
         for (float t = -90f; t <= 90f; t += length)
         {
@@ -128,7 +133,7 @@ public static class FactoryLevelArea
     {
         var size = new Vector3(10f, 8f + index % 2 * 2f, length);
         var cladding = index % 2 == 0 ? Palette.FromHex(0xB9C4CC) : Palette.FromHex(0xC7B9A3);
-        area.SolidBlock("Warehouse", FactoryMeshes.Warehouse(size, cladding), new Vector3(x, 0, z + length * 0.5f), 0f, Metal, size + new Vector3(0.4f, 0f, 0.4f));
+        area.SolidBlock("Warehouse", area.Meshes.Get("FactoryMeshes.Warehouse", size, cladding, FactoryMeshes.Warehouse), new Vector3(x, 0, z + length * 0.5f), 0f, Metal, size + new Vector3(0.4f, 0f, 0.4f));
         return length;
     }
 
@@ -143,7 +148,7 @@ public static class FactoryLevelArea
                 var paint = Palette.Containers[random.Next(Palette.Containers.Length)];
                 float yaw = (float)(random.NextDouble() - 0.5) * 6f;
                 var position = new Vector3(x - 2.8f + column * 2.8f, level * size.Y, z + 6.5f + (float)(random.NextDouble() - 0.5) * 0.8f);
-                area.SolidBlock("Container", FactoryMeshes.Container(size, paint), position, yaw, Metal, size);
+                area.SolidBlock("Container", area.Meshes.Get("FactoryMeshes.Container", size, paint, FactoryMeshes.Container), position, yaw, Metal, size);
             }
         }
         return 13f;
@@ -152,15 +157,15 @@ public static class FactoryLevelArea
     private static float TankPair(LevelAreaBuilder area, float x, float z, int index)
     {
         var paint = index % 2 == 0 ? Palette.FromHex(0xE6E1D3) : Palette.FromHex(0x8FB3C9);
-        area.SolidBlock("Tank", FactoryMeshes.Tank(3.6f, 7f + index, paint), new Vector3(x, 0, z + 4.5f), 0f, Metal, new Vector3(8.2f, 8f + index, 8.2f));
+        area.SolidBlock("Tank", area.Meshes.Get("FactoryMeshes.Tank", 3.6f, 7f + index, paint, FactoryMeshes.Tank), new Vector3(x, 0, z + 4.5f), 0f, Metal, new Vector3(8.2f, 8f + index, 8.2f));
         return 9f;
     }
 
     private static float PipeRun(LevelAreaBuilder area, float x, float z, float length)
     {
-        area.Solid("Pipe Rack", FactoryMeshes.PipeRack(length, 3.2f), new Vector3(x - 2.5f, 0, z + length * 0.5f), 0f, Metal,
+        area.Solid("Pipe Rack", area.Meshes.Get("FactoryMeshes.PipeRack", length, 3.2f, FactoryMeshes.PipeRack), new Vector3(x - 2.5f, 0, z + length * 0.5f), 0f, Metal,
             (new Vector3(0f, 2f, 0f), new Vector3(2.8f, 4f, length + 0.4f)));
-        area.Solid("Catwalk", FactoryMeshes.Catwalk(length, 3.5f), new Vector3(x + 2.2f, 0, z + length * 0.5f), 0f, Metal,
+        area.Solid("Catwalk", area.Meshes.Get("FactoryMeshes.Catwalk", length, 3.5f, FactoryMeshes.Catwalk), new Vector3(x + 2.2f, 0, z + length * 0.5f), 0f, Metal,
             (new Vector3(0f, 2.3f, 0f), new Vector3(2.2f, 4.6f, length + 0.2f)));
         return length;
     }
@@ -173,11 +178,11 @@ public static class FactoryLevelArea
             var size = new Vector3(s);
             var position = new Vector3(x - 3f + (float)random.NextDouble() * 6f, 0, z + 1f + (float)random.NextDouble() * 5f);
             var wood = random.Next(3) == 0 ? Palette.WoodPale : Palette.Wood;
-            area.SolidBlock("Crate", FactoryMeshes.Crate(size, wood), position, (float)random.NextDouble() * 40f, Wood, size);
+            area.SolidBlock("Crate", Crate(area, size, wood), position, (float)random.NextDouble() * 40f, Wood, size);
             if (i % 2 == 0)
-                area.SolidBlock("Crate", FactoryMeshes.Crate(size * 0.8f, wood), position + new Vector3(0, s, 0), (float)random.NextDouble() * 40f, Wood, size * 0.8f);
+                area.SolidBlock("Crate", Crate(area, size * 0.8f, wood), position + new Vector3(0, s, 0), (float)random.NextDouble() * 40f, Wood, size * 0.8f);
         }
-        area.SolidBlock("Pillar", FactoryMeshes.Pillar(1.2f, 9f, Palette.Concrete), new Vector3(x, 0, z + 3.5f), 0f, Concrete, new Vector3(1.35f, 9f, 1.35f));
+        area.SolidBlock("Pillar", area.Meshes.Get("FactoryMeshes.Pillar", 1.2f, 9f, Palette.Concrete, FactoryMeshes.Pillar), new Vector3(x, 0, z + 3.5f), 0f, Concrete, new Vector3(1.35f, 9f, 1.35f));
         return 7f;
     }
 
@@ -191,7 +196,7 @@ public static class FactoryLevelArea
             float left = lane == 0 ? -MapLayout.Half + 4f : MapLayout.Separators[lane - 1];
             float right = lane == MapLayout.Lanes.Length - 1 ? MapLayout.Half - 4f : MapLayout.Separators[lane];
             float span = right - left, centre = (left + right) * 0.5f;
-            var mesh = FactoryMeshes.OverheadCrane(span, height);
+            var mesh = area.Meshes.Get("FactoryMeshes.OverheadCrane", span, height, FactoryMeshes.OverheadCrane);
             area.Solid("Overhead Crane", mesh, new Vector3(centre, 0, zs[lane]), 0f, Metal,
                 (new Vector3(-span * 0.5f, height * 0.5f, 0f), new Vector3(1.4f, height, 3f)),
                 (new Vector3(span * 0.5f, height * 0.5f, 0f), new Vector3(1.4f, height, 3f)),
@@ -207,9 +212,9 @@ public static class FactoryLevelArea
         {
             float z = end * 92f;
             var size = new Vector3(16f, 6f, 6f);
-            area.SolidBlock("Loading Dock", FactoryMeshes.Warehouse(size, Palette.FromHex(0xD5CFC2)), new Vector3(lane, 0, z), 90f * (1 - end), Metal, new Vector3(size.X + 0.4f, size.Y + 3f, size.Z + 0.4f));
+            area.SolidBlock("Loading Dock", area.Meshes.Get("FactoryMeshes.Warehouse", size, Palette.FromHex(0xD5CFC2), FactoryMeshes.Warehouse), new Vector3(lane, 0, z), 90f * (1 - end), Metal, new Vector3(size.X + 0.4f, size.Y + 3f, size.Z + 0.4f));
             var paint = Palette.Containers[random.Next(Palette.Containers.Length)];
-            area.SolidBlock("Parked Container", FactoryMeshes.Container(new Vector3(2.6f, 2.6f, 6f), paint), new Vector3(lane + 10f, 0, end * 85f), 90f, Metal, new Vector3(2.6f, 2.6f, 6f));
+            area.SolidBlock("Parked Container", area.Meshes.Get("FactoryMeshes.Container", new Vector3(2.6f, 2.6f, 6f), paint, FactoryMeshes.Container), new Vector3(lane + 10f, 0, end * 85f), 90f, Metal, new Vector3(2.6f, 2.6f, 6f));
         }
     }
 
@@ -219,17 +224,20 @@ public static class FactoryLevelArea
         for (float t = -90f; t <= 90f; t += 36f)
         {
             var hall = new Vector3(24f, 16f, 14f);
-            area.Decor("Hall", FactoryMeshes.Warehouse(hall, Palette.FromHex(0xA9B2B8)), new Vector3(t, 0, MapLayout.Half + 12f));
-            area.Decor("Hall", FactoryMeshes.Warehouse(hall, Palette.FromHex(0xB8AE9E)), new Vector3(t + 18f, 0, -MapLayout.Half - 12f));
-            area.Decor("Hall", FactoryMeshes.Warehouse(hall, Palette.FromHex(0xAEB6A8)), new Vector3(MapLayout.Half + 12f, 0, t + 9f), 90f);
-            area.Decor("Hall", FactoryMeshes.Warehouse(hall, Palette.FromHex(0xB3ABA3)), new Vector3(-MapLayout.Half - 12f, 0, t - 9f), 90f);
+            area.Decor("Hall", area.Meshes.Get("FactoryMeshes.Warehouse", hall, Palette.FromHex(0xA9B2B8), FactoryMeshes.Warehouse), new Vector3(t, 0, MapLayout.Half + 12f));
+            area.Decor("Hall", area.Meshes.Get("FactoryMeshes.Warehouse", hall, Palette.FromHex(0xB8AE9E), FactoryMeshes.Warehouse), new Vector3(t + 18f, 0, -MapLayout.Half - 12f));
+            area.Decor("Hall", area.Meshes.Get("FactoryMeshes.Warehouse", hall, Palette.FromHex(0xAEB6A8), FactoryMeshes.Warehouse), new Vector3(MapLayout.Half + 12f, 0, t + 9f), 90f);
+            area.Decor("Hall", area.Meshes.Get("FactoryMeshes.Warehouse", hall, Palette.FromHex(0xB3ABA3), FactoryMeshes.Warehouse), new Vector3(-MapLayout.Half - 12f, 0, t - 9f), 90f);
         }
-        var chimney = Chimney();
+        var chimney = area.Meshes.Get("FactoryLevelArea.Chimney", Chimney);
         area.Decor("Chimney", chimney, new Vector3(-50f, 0, MapLayout.Half + 24f));
         area.Decor("Chimney", chimney, new Vector3(30f, 0, MapLayout.Half + 26f));
         area.Decor("Chimney", chimney, new Vector3(-10f, 0, -MapLayout.Half - 24f));
         area.Decor("Chimney", chimney, new Vector3(70f, 0, -MapLayout.Half - 26f));
     }
+
+    private static MeshData Crate(LevelAreaBuilder area, Vector3 size, Color wood) =>
+        area.Meshes.Get("FactoryMeshes.Crate", size, (Color?)wood, FactoryMeshes.Crate);
 
     private static MeshData Chimney()
     {

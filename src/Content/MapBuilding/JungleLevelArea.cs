@@ -50,8 +50,22 @@ public static class JungleLevelArea
 
     private static void Ground(LevelAreaBuilder area, Random random)
     {
-        area.Solid("Ground", ProceduralMeshes.Plane(MapLayout.Size + 60f, MapLayout.Size + 60f, 24, Palette.Grass), Vector3.Zero, 0f, Dirt,
+        area.Solid("Ground", area.Meshes.Get("JungleLevelArea.Ground", static () => ProceduralMeshes.Plane(MapLayout.Size + 60f, MapLayout.Size + 60f, 24, Palette.Grass)), Vector3.Zero, 0f, Dirt,
             (new Vector3(0f, -0.5f, 0f), new Vector3(MapLayout.Size + 60f, 1f, MapLayout.Size + 60f)));
+        // The patches take their places from the area's own random sequence, which goes on to place the rest: it is
+        // drawn the same whether or not the trails' mesh is made again.
+        var patches = new (Vector3 Center, Vector2 Size, float Yaw)[60];
+        for (int i = 0; i < patches.Length; i++)
+        {
+            var c = new Vector3(-95f + (float)random.NextDouble() * 190f, 0, -95f + (float)random.NextDouble() * 190f);
+            patches[i] = (c, new Vector2(6f + (float)random.NextDouble() * 10f, 6f + (float)random.NextDouble() * 10f), (float)random.NextDouble() * 90f);
+        }
+        area.Decor("Trails", area.Meshes.Get("JungleLevelArea.Trails", new PatchList(patches), Trails), Vector3.Zero);
+    }
+
+    private static MeshData Trails(PatchList patchList)
+    {
+        var patches = patchList.Patches;
         var b = new MeshBuilder();
         foreach (float lane in MapLayout.Lanes)
         {
@@ -63,19 +77,27 @@ public static class JungleLevelArea
                 ShapeKit.GroundPatch(b, new Vector3(x + 2.5f, 0, z + 2f), new Vector2(1.5f, 3f), Palette.DirtDark, 20f, 0.03f);
             }
         }
-        for (int i = 0; i < 60; i++)
-        {
-            var c = new Vector3(-95f + (float)random.NextDouble() * 190f, 0, -95f + (float)random.NextDouble() * 190f);
-            ShapeKit.GroundPatch(b, c, new Vector2(6f + (float)random.NextDouble() * 10f, 6f + (float)random.NextDouble() * 10f),
-                i % 3 == 0 ? Palette.LeafLight : Palette.GrassDark, (float)random.NextDouble() * 90f, GrassLift(i));
-        }
-        area.Decor("Trails", b.Build("Trails"), Vector3.Zero);
+        for (int i = 0; i < patches.Length; i++)
+            ShapeKit.GroundPatch(b, patches[i].Center, patches[i].Size, i % 3 == 0 ? Palette.LeafLight : Palette.GrassDark, patches[i].Yaw, GrassLift(i));
+        return b.Build("Trails");
     }
 
     // Overlapping grass patches at one height would take turns pixel by pixel; a few steps apart, each lies over the other, all under the paths.
     private static float GrassLift(int i) => 0.004f + 0.0035f * (i % 4);
 
     private static void River(LevelAreaBuilder area, float x, Random random)
+    {
+        area.Solid("River", area.Meshes.Get("JungleLevelArea.River", x, RiverBed), Vector3.Zero, 0f, Sand);
+        for (float z = -92f; z < 92f; z += 9f + random.Next(5))
+        {
+            float side = random.Next(2) == 0 ? -1f : 1f;
+            var size = new Vector3(1.6f, 1.1f, 1.4f) * (0.8f + (float)random.NextDouble() * 0.7f);
+            Rock(area, new Vector3(x + side * (3.8f + (float)random.NextDouble()), 0, z), size, random);
+            if (random.Next(3) > 0) Tree(area, new Vector3(x - side * 4.4f, 0, z + 4f), random, palm: true);
+        }
+    }
+
+    private static MeshData RiverBed(float x)
     {
         var b = new MeshBuilder();
         for (float z = -100f; z < 100f; z += 10f)
@@ -84,14 +106,7 @@ public static class JungleLevelArea
             ShapeKit.GroundPatch(b, new Vector3(x + bend, 0, z + 5f), new Vector2(10.5f, 10.5f), Palette.Sand, 0f, 0.02f);
             ShapeKit.GroundPatch(b, new Vector3(x + bend, 0, z + 5f), new Vector2(6f, 10.5f), Palette.Water, 0f, 0.05f);
         }
-        area.Solid("River", b.Build("River"), Vector3.Zero, 0f, Sand);
-        for (float z = -92f; z < 92f; z += 9f + random.Next(5))
-        {
-            float side = random.Next(2) == 0 ? -1f : 1f;
-            var size = new Vector3(1.6f, 1.1f, 1.4f) * (0.8f + (float)random.NextDouble() * 0.7f);
-            Rock(area, new Vector3(x + side * (3.8f + (float)random.NextDouble()), 0, z), size, random);
-            if (random.Next(3) > 0) Tree(area, new Vector3(x - side * 4.4f, 0, z + 4f), random, palm: true);
-        }
+        return b.Build("River");
     }
 
     private static void TreeLine(LevelAreaBuilder area, float x, Random random)
@@ -112,14 +127,14 @@ public static class JungleLevelArea
         {
             if (i++ % 3 == 2)
             {
-                area.SolidBlock("Fence", JungleMeshes.Fence(10f), new Vector3(x, 0, z + 5f), 90f, Wood, new Vector3(10f, 1.3f, 0.3f));
+                area.SolidBlock("Fence", area.Meshes.Get("JungleMeshes.Fence", 10f, JungleMeshes.Fence), new Vector3(x, 0, z + 5f), 90f, Wood, new Vector3(10f, 1.3f, 0.3f));
                 Tree(area, new Vector3(x + 3f, 0, z + 3f), random, palm: true);
                 z += 11f;
                 continue;
             }
             var size = new Vector3(4.5f + (float)random.NextDouble(), 4.4f, 4.5f);
             float yaw = random.Next(2) == 0 ? 90f : -90f;
-            area.SolidBlock("Hut", JungleMeshes.Hut(size), new Vector3(x + ((float)random.NextDouble() - 0.5f) * 2f, 0, z + 3f), yaw + ((float)random.NextDouble() - 0.5f) * 20f, Wood,
+            area.SolidBlock("Hut", area.Meshes.Get("JungleMeshes.Hut", size, JungleMeshes.Hut), new Vector3(x + ((float)random.NextDouble() - 0.5f) * 2f, 0, z + 3f), yaw + ((float)random.NextDouble() - 0.5f) * 20f, Wood,
                 new Vector3(size.X, size.Y, size.Z));
             Bush(area, new Vector3(x + 3.5f, 0, z + 6f), random);
             if (random.Next(2) == 0) Tree(area, new Vector3(x - 3.5f, 0, z + 7f), random, palm: false);
@@ -169,13 +184,27 @@ public static class JungleLevelArea
     private static void Tree(LevelAreaBuilder area, Vector3 position, Random random, bool palm)
     {
         float height = palm ? 7f + (float)random.NextDouble() * 3f : 7f + (float)random.NextDouble() * 4f;
-        var mesh = palm ? JungleMeshes.PalmTree(height, random.Next()) : JungleMeshes.BroadleafTree(height, random.Next());
+        var mesh = palm
+            ? area.Meshes.Get("JungleMeshes.PalmTree", height, random.Next(), JungleMeshes.PalmTree)
+            : area.Meshes.Get("JungleMeshes.BroadleafTree", height, random.Next(), JungleMeshes.BroadleafTree);
         area.SolidBlock(palm ? "Palm" : "Tree", mesh, position, (float)random.NextDouble() * 360f, Wood, new Vector3(0.6f, height * 0.8f, 0.6f));
     }
 
     private static void Bush(LevelAreaBuilder area, Vector3 position, Random random) =>
-        area.Decor("Bush", JungleMeshes.Bush(1.4f + (float)random.NextDouble(), random.Next()), position, (float)random.NextDouble() * 360f);
+        area.Decor("Bush", area.Meshes.Get("JungleMeshes.Bush", 1.4f + (float)random.NextDouble(), random.Next(), JungleMeshes.Bush), position, (float)random.NextDouble() * 360f);
 
     private static void Rock(LevelAreaBuilder area, Vector3 position, Vector3 size, Random random) =>
-        area.SolidBlock("Rock", JungleMeshes.Rock(size, random.Next()), position, (float)random.NextDouble() * 360f, Stone, size * new Vector3(0.85f, 0.85f, 0.85f));
+        area.SolidBlock("Rock", area.Meshes.Get("JungleMeshes.Rock", size, random.Next(), JungleMeshes.Rock), position, (float)random.NextDouble() * 360f, Stone, size * new Vector3(0.85f, 0.85f, 0.85f));
+
+    /// <summary>Patches compared by their values, so the same placements find the same trails mesh.</summary>
+    private readonly struct PatchList((Vector3 Center, Vector2 Size, float Yaw)[] patches) : IEquatable<PatchList>
+    {
+        public (Vector3 Center, Vector2 Size, float Yaw)[] Patches { get; } = patches;
+
+        public bool Equals(PatchList other) => Patches.AsSpan().SequenceEqual(other.Patches);
+
+        public override bool Equals(object? obj) => obj is PatchList other && Equals(other);
+
+        public override int GetHashCode() => Patches.Length == 0 ? 0 : HashCode.Combine(Patches.Length, Patches[0], Patches[^1]);
+    }
 }

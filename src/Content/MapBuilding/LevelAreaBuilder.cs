@@ -21,9 +21,13 @@ public sealed class LevelAreaBuilder
         _world = world;
         _root = root;
         Material = material;
+        Meshes = MeshCache.For(world);
     }
 
     public Material Material { get; }
+
+    /// <summary>The world's meshes kept across loads: the area is built the same on every load of its map.</summary>
+    public MeshCache Meshes { get; }
 
     public Transform Root => _root;
 

@@ -21,12 +21,14 @@ public sealed class MissionProps
     public const int ExplosiveLayer = 7;
 
     private readonly World _world;
+    private readonly MeshCache _meshes;
     private readonly Transform _root;
     private readonly bool _jungle;
 
     public MissionProps(World world, Transform root, MissionDefinition mission, Material staticMaterial, Material propMaterial)
     {
         _world = world;
+        _meshes = MeshCache.For(world);
         _root = root;
         _jungle = mission.File.Contains("jungle", StringComparison.OrdinalIgnoreCase);
         StaticMaterial = staticMaterial;
@@ -61,17 +63,17 @@ public sealed class MissionProps
         var size = prop.Size;
         var (mesh, tag, boxes) = prop.Kind switch
         {
-            "crate" => (FactoryMeshes.Crate(size), SurfaceTags.Wood, Standing(size)),
-            "barrier" => (FactoryMeshes.Barrier(size), SurfaceTags.Concrete, Standing(size)),
-            "container" => (FactoryMeshes.Container(size, Palette.Containers[index % Palette.Containers.Length]), SurfaceTags.Metal, Standing(size)),
-            "log" => (JungleMeshes.Log(size), SurfaceTags.Wood, Standing(size)),
-            "rock" => (JungleMeshes.Rock(size, 31 + index), SurfaceTags.Concrete, Standing(size * 0.9f)),
-            "hut" => (JungleMeshes.Hut(size), SurfaceTags.Wood, Standing(size)),
-            "guardhut" => (JungleMeshes.WindowHut(size), SurfaceTags.Wood, JungleMeshes.WindowHutSolids(size)),
-            "watchtower" => (JungleMeshes.Watchtower(size), SurfaceTags.Wood, Tower(size)),
-            "gantry" => (FactoryMeshes.Gantry(size), SurfaceTags.Metal, Frame(size)),
-            "catwalk" => (FactoryMeshes.Catwalk(size.Z, size.Y), SurfaceTags.Metal, Walkway(size)),
-            "branch" => (JungleMeshes.TrapTree(size), SurfaceTags.Wood, Trunk(size)),
+            "crate" => (_meshes.Get("FactoryMeshes.Crate", size, (Color?)null, FactoryMeshes.Crate), SurfaceTags.Wood, Standing(size)),
+            "barrier" => (_meshes.Get("FactoryMeshes.Barrier", size, FactoryMeshes.Barrier), SurfaceTags.Concrete, Standing(size)),
+            "container" => (_meshes.Get("FactoryMeshes.Container", size, Palette.Containers[index % Palette.Containers.Length], FactoryMeshes.Container), SurfaceTags.Metal, Standing(size)),
+            "log" => (_meshes.Get("JungleMeshes.Log", size, JungleMeshes.Log), SurfaceTags.Wood, Standing(size)),
+            "rock" => (_meshes.Get("JungleMeshes.Rock", size, 31 + index, JungleMeshes.Rock), SurfaceTags.Concrete, Standing(size * 0.9f)),
+            "hut" => (_meshes.Get("JungleMeshes.Hut", size, JungleMeshes.Hut), SurfaceTags.Wood, Standing(size)),
+            "guardhut" => (_meshes.Get("JungleMeshes.WindowHut", size, JungleMeshes.WindowHut), SurfaceTags.Wood, JungleMeshes.WindowHutSolids(size)),
+            "watchtower" => (_meshes.Get("JungleMeshes.Watchtower", size, JungleMeshes.Watchtower), SurfaceTags.Wood, Tower(size)),
+            "gantry" => (_meshes.Get("FactoryMeshes.Gantry", size, FactoryMeshes.Gantry), SurfaceTags.Metal, Frame(size)),
+            "catwalk" => (_meshes.Get("FactoryMeshes.Catwalk", size.Z, size.Y, FactoryMeshes.Catwalk), SurfaceTags.Metal, Walkway(size)),
+            "branch" => (_meshes.Get("JungleMeshes.TrapTree", size, JungleMeshes.TrapTree), SurfaceTags.Wood, Trunk(size)),
             _ => throw new InvalidOperationException($"Unknown prop kind '{prop.Kind}'."),
         };
         var obj = Static(parent, $"{Title(prop.Kind)} {index + 1}", mesh, prop.Placement);
@@ -81,7 +83,7 @@ public sealed class MissionProps
 
     private void Explosive(Transform parent, ExplosiveDefinition definition, int index)
     {
-        var obj = Dynamic(parent, $"Explosive {index + 1}", FactoryMeshes.ExplosiveBarrel(), new Placement(definition.Position, index * 37f));
+        var obj = Dynamic(parent, $"Explosive {index + 1}", _meshes.Get("FactoryMeshes.ExplosiveBarrel", static () => FactoryMeshes.ExplosiveBarrel()), new Placement(definition.Position, index * 37f));
         obj.Layer = ExplosiveLayer;
         obj.Tag = SurfaceTags.Metal;
         obj.AddComponent<ExplosiveSpawnData>().Definition = definition;
@@ -93,7 +95,7 @@ public sealed class MissionProps
 
     private void MoneyBox(Transform parent, MoneyBoxDefinition definition, int index)
     {
-        var obj = Dynamic(parent, $"Money Box {index + 1}", MissionMeshes.Chest(), definition.Placement);
+        var obj = Dynamic(parent, $"Money Box {index + 1}", _meshes.Get("MissionMeshes.Chest", MissionMeshes.Chest), definition.Placement);
         obj.Tag = "Wood";
         obj.AddComponent<MoneyBoxSpawnData>().Definition = definition;
         var outline = Highlight(obj);
@@ -106,11 +108,11 @@ public sealed class MissionProps
     private void Trap(Transform parent, TrapDefinition definition, int index)
     {
         var trap = _world.CreateObject($"Trap {index + 1}", parent);
-        var part = Dynamic(trap.Transform, "Falling Part", MissionMeshes.TrapWeight(definition.PartSize, _jungle), new Placement(definition.PartPosition, 0f));
+        var part = Dynamic(trap.Transform, "Falling Part", _meshes.Get("MissionMeshes.TrapWeight", definition.PartSize, _jungle, MissionMeshes.TrapWeight), new Placement(definition.PartPosition, 0f));
         part.Tag = _jungle ? "Wood" : "Metal";
         LevelAreaBuilder.AddBox(part, Vector3.Zero, definition.PartSize);
         float drop = definition.TriggerPosition.Y - definition.PartPosition.Y - definition.PartSize.Y * 0.5f;
-        var trigger = Dynamic(trap.Transform, "Trigger", MissionMeshes.TrapHook(drop), new Placement(definition.TriggerPosition, 0f));
+        var trigger = Dynamic(trap.Transform, "Trigger", _meshes.Get("MissionMeshes.TrapHook", drop, MissionMeshes.TrapHook), new Placement(definition.TriggerPosition, 0f));
         trigger.Tag = _jungle ? "Wood" : "Metal";
         var data = trigger.AddComponent<TrapSpawnData>();
         data.Definition = definition;
@@ -133,10 +135,10 @@ public sealed class MissionProps
         // the marker so the move starts before the player reaches it.
         var (mesh, offset) = definition.Move switch
         {
-            ParkourPointType.DiveThrough => (MissionMeshes.WindowFrame(_jungle), new Vector3(0f, 0f, 1.6f)),
-            ParkourPointType.RunningSlide => (MissionMeshes.SlideBar(_jungle), new Vector3(0f, 0f, 1.8f)),
-            ParkourPointType.QuickRoll => (MissionMeshes.RollPile(_jungle), new Vector3(2.4f, 0f, 1.2f)),
-            _ => (MissionMeshes.LowWall(_jungle), new Vector3(0f, 0f, 1.4f)),
+            ParkourPointType.DiveThrough => (_meshes.Get("MissionMeshes.WindowFrame", _jungle, MissionMeshes.WindowFrame), new Vector3(0f, 0f, 1.6f)),
+            ParkourPointType.RunningSlide => (_meshes.Get("MissionMeshes.SlideBar", _jungle, MissionMeshes.SlideBar), new Vector3(0f, 0f, 1.8f)),
+            ParkourPointType.QuickRoll => (_meshes.Get("MissionMeshes.RollPile", _jungle, MissionMeshes.RollPile), new Vector3(2.4f, 0f, 1.2f)),
+            _ => (_meshes.Get("MissionMeshes.LowWall", _jungle, MissionMeshes.LowWall), new Vector3(0f, 0f, 1.4f)),
         };
         var obstacle = Static(marker.Transform, "Obstacle", mesh, new Placement(offset, 0f));
         if (definition.Move == ParkourPointType.DiveThrough) WallAroundTheWindow(obstacle);

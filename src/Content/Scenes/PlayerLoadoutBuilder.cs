@@ -129,7 +129,7 @@ public static class PlayerLoadoutBuilder
         aimLine.SharedMaterial = new Material("Aim Line", AimLineColor) { Unlit = true, CastShadows = false, EmissionColor = AimLineColor };
         var marker = world.CreateObject("AimLineEnd", lineObject.Transform);
         var markerRenderer = marker.AddComponent<MeshRenderer>();
-        markerRenderer.mesh = ProceduralMeshes.Box(new Vector3(0.16f, 0.16f, 0.01f), Color.White, "Aim End");
+        markerRenderer.mesh = MeshCache.For(world).Get("PlayerLoadoutBuilder.AimEnd", static () => ProceduralMeshes.Box(new Vector3(0.16f, 0.16f, 0.01f), Color.White, "Aim End"));
         markerRenderer.SharedMaterial = new Material("Aim End", AimLineColor) { Unlit = true, CastShadows = false };
         markerRenderer.castShadows = false;
         var lazer = lineObject.AddComponent<ArrowLazerScript>();

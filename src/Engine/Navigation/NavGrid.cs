@@ -6,7 +6,8 @@ namespace Quiverfall.Engine.Navigation;
 /// A walkable surface as a grid of cells on the XZ plane, each with a ground height and a walkable flag, and the
 /// A* search over it. Moves go to the eight neighbours, never across a blocked corner, and never up or down more
 /// than the step height. Paths are pulled straight wherever the cells between two corners are all walkable.
-/// All working arrays are made once, so a search allocates nothing.
+/// The search works in <see cref="NavSearchBuffers"/> made before the first search (a world's grids share one set,
+/// sized to the largest), so a search allocates nothing and a grid kept for later holds only its cells.
 /// </summary>
 public sealed class NavGrid
 {
@@ -14,16 +15,10 @@ public sealed class NavGrid
 
     private readonly float[] _heights;
     private readonly bool[] _walkable;
-    private readonly float[] _cost;
-    private readonly int[] _parent;
-    private readonly int[] _visited;
-    private readonly int[] _closed;
-    private readonly int[] _heap;
-    private readonly float[] _keys;
-    private readonly List<int> _cells = new();
-    private int _generation;
+    private NavSearchBuffers? _search;
 
-    public NavGrid(Vector2 origin, float cellSize, int width, int depth, float maxStepHeight)
+    /// <param name="search">Working arrays shared with other grids of the same world; the grid makes its own when none are given.</param>
+    public NavGrid(Vector2 origin, float cellSize, int width, int depth, float maxStepHeight, NavSearchBuffers? search = null)
     {
         if (width <= 0 || depth <= 0) throw new ArgumentOutOfRangeException(nameof(width), "A grid needs at least one cell each way.");
         if (cellSize <= 0f) throw new ArgumentOutOfRangeException(nameof(cellSize), cellSize, "Cells must have a size.");
@@ -35,12 +30,8 @@ public sealed class NavGrid
         int n = width * depth;
         _heights = new float[n];
         _walkable = new bool[n];
-        _cost = new float[n];
-        _parent = new int[n];
-        _visited = new int[n];
-        _closed = new int[n];
-        _heap = new int[n * 8 + 1];
-        _keys = new float[n * 8 + 1];
+        _search = search;
+        _search?.EnsureCapacity(n);
     }
 
     /// <summary>The world X and Z of the grid's lowest corner.</summary>
@@ -51,6 +42,13 @@ public sealed class NavGrid
     public float MaxStepHeight { get; }
 
     public int CellCount => _walkable.Length;
+
+    /// <summary>Has searches run in <paramref name="search"/> from now on, grown to this grid's size if need be.</summary>
+    public void SearchIn(NavSearchBuffers search)
+    {
+        search.EnsureCapacity(CellCount);
+        _search = search;
+    }
 
     public void SetCell(int x, int z, bool walkable, float height)
     {
@@ -123,19 +121,25 @@ public sealed class NavGrid
         int startIndex = Index(sx, sz);
         int goalIndex = InBounds(gx, gz) && _walkable[Index(gx, gz)] ? Index(gx, gz) : -1;
 
-        int generation = ++_generation;
+        var search = _search ??= new NavSearchBuffers();
+        search.EnsureCapacity(CellCount);
+        var cost = search.Cost;
+        var parentOf = search.Parent;
+        var visited = search.Visited;
+        var closed = search.Closed;
+        int generation = ++search.Generation;
         int heapCount = 0;
-        _cost[startIndex] = 0f;
-        _parent[startIndex] = -1;
-        _visited[startIndex] = generation;
-        Push(startIndex, ref heapCount, Heuristic(sx, sz, gx, gz));
+        cost[startIndex] = 0f;
+        parentOf[startIndex] = -1;
+        visited[startIndex] = generation;
+        Push(search, startIndex, ref heapCount, Heuristic(sx, sz, gx, gz));
         int bestIndex = startIndex;
         float bestDistance = DistanceToGoal(sx, sz, goal);
         while (heapCount > 0)
         {
-            int current = Pop(ref heapCount);
-            if (_closed[current] == generation) continue;
-            _closed[current] = generation;
+            int current = Pop(search, ref heapCount);
+            if (closed[current] == generation) continue;
+            closed[current] = generation;
             if (current == goalIndex) { bestIndex = current; reachedGoal = true; break; }
             int cx = current % Width, cz = current / Width;
             float distance = DistanceToGoal(cx, cz, goal);
@@ -148,42 +152,43 @@ public sealed class NavGrid
                 if (!CanStep(cx, cz, nx, nz)) continue;
                 if (dx != 0 && dz != 0 && (!CanStep(cx, cz, nx, cz) || !CanStep(cx, cz, cx, nz))) continue;
                 int next = Index(nx, nz);
-                if (_closed[next] == generation) continue;
-                float cost = _cost[current] + (dx != 0 && dz != 0 ? Diagonal : 1f);
-                if (_visited[next] == generation && cost >= _cost[next]) continue;
-                _visited[next] = generation;
-                _cost[next] = cost;
-                _parent[next] = current;
-                Push(next, ref heapCount, cost + Heuristic(nx, nz, gx, gz));
+                if (closed[next] == generation) continue;
+                float stepCost = cost[current] + (dx != 0 && dz != 0 ? Diagonal : 1f);
+                if (visited[next] == generation && stepCost >= cost[next]) continue;
+                visited[next] = generation;
+                cost[next] = stepCost;
+                parentOf[next] = current;
+                Push(search, next, ref heapCount, stepCost + Heuristic(nx, nz, gx, gz));
             }
         }
 
-        _cells.Clear();
-        for (int i = bestIndex; i >= 0; i = _parent[i]) _cells.Add(i);
-        _cells.Reverse();
+        var cells = search.Cells;
+        cells.Clear();
+        for (int i = bestIndex; i >= 0; i = parentOf[i]) cells.Add(i);
+        cells.Reverse();
         var startPoint = new Vector3(start.X, _heights[startIndex], start.Z);
         if (!IsWalkable(CellOf(start).X, CellOf(start).Z)) startPoint = CellCenter(sx, sz);
         var endPoint = reachedGoal ? new Vector3(goal.X, _heights[goalIndex], goal.Z) : CellCenter(bestIndex % Width, bestIndex / Width);
-        PullStraight(startPoint, endPoint, corners);
+        PullStraight(cells, startPoint, endPoint, corners);
         return true;
     }
 
-    private void PullStraight(Vector3 startPoint, Vector3 endPoint, List<Vector3> corners)
+    private void PullStraight(List<int> cells, Vector3 startPoint, Vector3 endPoint, List<Vector3> corners)
     {
         corners.Add(startPoint);
         var anchor = startPoint;
         int k = 0;
-        while (k < _cells.Count - 1)
+        while (k < cells.Count - 1)
         {
             // The furthest cell on the path that can be seen from the anchor.
             int furthest = k + 1;
-            for (int j = _cells.Count - 1; j > k + 1; j--)
+            for (int j = cells.Count - 1; j > k + 1; j--)
             {
-                var target = j == _cells.Count - 1 ? endPoint : CellCenterOf(_cells[j]);
+                var target = j == cells.Count - 1 ? endPoint : CellCenterOf(cells[j]);
                 if (HasLineOfSight(anchor, target)) { furthest = j; break; }
             }
-            if (furthest == _cells.Count - 1) break;
-            anchor = CellCenterOf(_cells[furthest]);
+            if (furthest == cells.Count - 1) break;
+            anchor = CellCenterOf(cells[furthest]);
             corners.Add(anchor);
             k = furthest;
         }
@@ -237,28 +242,31 @@ public sealed class NavGrid
 
     // A binary heap keyed by estimated total cost; a cell may be pushed again with a better cost (stale entries are
     // skipped), at most once per neighbour, so eight entries a cell always fit.
-    private void Push(int cell, ref int count, float key)
+    private static void Push(NavSearchBuffers search, int cell, ref int count, float key)
     {
+        var heap = search.Heap;
+        var keys = search.Keys;
         int i = count++;
         while (i > 0)
         {
             int parent = (i - 1) / 2;
-            if (_keys[parent] <= key) break;
-            _heap[i] = _heap[parent];
-            _keys[i] = _keys[parent];
+            if (keys[parent] <= key) break;
+            heap[i] = heap[parent];
+            keys[i] = keys[parent];
             i = parent;
         }
-        _heap[i] = cell;
-        _keys[i] = key;
+        heap[i] = cell;
+        keys[i] = key;
     }
 
-    private int Pop(ref int count)
+    private static int Pop(NavSearchBuffers search, ref int count)
     {
-        var keys = _keys;
-        int top = _heap[0];
+        var heap = search.Heap;
+        var keys = search.Keys;
+        int top = heap[0];
         count--;
         if (count == 0) return top;
-        int last = _heap[count];
+        int last = heap[count];
         float lastKey = keys[count];
         int i = 0;
         while (true)
@@ -267,11 +275,11 @@ public sealed class NavGrid
             if (child >= count) break;
             if (child + 1 < count && keys[child + 1] < keys[child]) child++;
             if (keys[child] >= lastKey) break;
-            _heap[i] = _heap[child];
+            heap[i] = heap[child];
             keys[i] = keys[child];
             i = child;
         }
-        _heap[i] = last;
+        heap[i] = last;
         keys[i] = lastKey;
         return top;
     }

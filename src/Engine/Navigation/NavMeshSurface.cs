@@ -45,13 +45,25 @@ public sealed class NavMeshSurface : Component
     public NavGrid RequireGrid() => _grid ?? BuildNavMesh();
 
     /// <summary>
-    /// Samples the ground and obstacles into a new grid. Only colliders without a body count as obstacles, so
-    /// characters and loose props never wall themselves in; trigger volumes never count.
+    /// Samples the ground and obstacles into a grid. Only colliders without a body count as obstacles, so
+    /// characters and loose props never wall themselves in; trigger volumes never count. A bake of this world over
+    /// exactly the same settings and colliders is handed out again instead (see <see cref="NavBakeCache"/>).
     /// </summary>
     public NavGrid BuildNavMesh()
     {
         var physics = PhysicsWorld.For(World);
         physics.SyncTransforms();
+        var navigation = NavigationWorld.For(World);
+        var settings = new NavBakeSettings(Transform.Position, Size, CellSize, AgentRadius, AgentHeight, MaxStepHeight, MaxSlope, GroundLayers, ObstacleLayers);
+        var grid = navigation.Bakes.GetOrBake(settings, physics, Bake);
+        grid.SearchIn(navigation.SearchBuffers);
+        _grid = grid;
+        return grid;
+    }
+
+    private NavGrid Bake()
+    {
+        var physics = PhysicsWorld.For(World);
         var centre = Transform.Position;
         int width = Math.Max(1, (int)MathF.Ceiling(Size.X / CellSize));
         int depth = Math.Max(1, (int)MathF.Ceiling(Size.Z / CellSize));
@@ -69,7 +81,6 @@ public sealed class NavMeshSurface : Component
             if (walkable) walkable = !Blocked(physics, new Vector3(px, height, pz));
             grid.SetCell(x, z, walkable, height);
         }
-        _grid = grid;
         return grid;
     }
 

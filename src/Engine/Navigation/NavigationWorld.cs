@@ -19,6 +19,12 @@ public sealed class NavigationWorld
 
     public int SurfaceCount => _surfaces.Count;
 
+    /// <summary>The path-search arrays every grid of this world searches in.</summary>
+    public NavSearchBuffers SearchBuffers { get; } = new();
+
+    /// <summary>The walkable surfaces baked in this world, for the next bake over the same ground.</summary>
+    public NavBakeCache Bakes { get; } = new();
+
     internal void Add(NavMeshSurface surface)
     {
         if (!_surfaces.Contains(surface)) _surfaces.Add(surface);

@@ -45,6 +45,9 @@ public sealed class PhysicsWorld : IFrameSystem
     public int StepCount { get; private set; }
 
     public int ColliderCount => _attachments.Colliders.Count;
+
+    /// <summary>The live colliders in the order they registered.</summary>
+    internal IReadOnlyList<Collider> LiveColliders => _attachments.Colliders;
     public int BodyCount => _attachments.Bodies.Count;
 
     /// <summary>Sets up physics for <paramref name="world"/>: a service and a physics-phase system. Idempotent.</summary>

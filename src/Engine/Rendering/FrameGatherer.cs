@@ -60,13 +60,6 @@ public sealed class FrameGatherer
             if (r is null || r.IsMergedIntoBatch || !r.IsActiveAndEnabled) continue;
             AddMeshRenderer(r, frustum, eye);
         }
-        var merged = _render.MergedRenderers;
-        for (int i = 0; i < merged.Count; i++)
-        {
-            var r = merged[i];
-            if (r.IsDestroyed || !r.SceneObject.ActiveInHierarchy || !r.Enabled) continue;
-            AddMeshRenderer(r, frustum, eye);
-        }
 
         var skinned = _render.SkinnedRenderers;
         skinned.Compact();

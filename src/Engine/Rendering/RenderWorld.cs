@@ -28,9 +28,6 @@ public sealed class RenderWorld : IFrameSystem
     public RenderRegistry<Light> Lights { get; } = new();
     public ParticleBufferPool ParticleBuffers { get; } = new();
 
-    /// <summary>Merged static geometry made by <see cref="StaticBatcher"/>, drawn like any renderer.</summary>
-    public List<MeshRenderer> MergedRenderers { get; } = new();
-
     /// <summary>The enabled camera tagged "MainCamera", else the one with the highest depth.</summary>
     public Camera? MainCamera
     {

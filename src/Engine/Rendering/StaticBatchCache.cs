@@ -44,6 +44,16 @@ public sealed class StaticBatchCache
         return entry.Merged;
     }
 
+    /// <summary>Adds the meshes kept under <paramref name="name"/>, if any, to <paramref name="inUse"/>.</summary>
+    public void CollectMerged(string name, ICollection<object> inUse)
+    {
+        if (!_entries.TryGetValue(name, out var entry)) return;
+        foreach (var meshes in entry.Merged)
+        {
+            foreach (var mesh in meshes) inUse.Add(mesh);
+        }
+    }
+
     public void Keep(string name, List<List<(MeshData Mesh, Matrix4x4 Transform, Color Tint)>> groups, List<List<MeshData>> merged) =>
         _entries[name] = new Entry(groups, merged);
 

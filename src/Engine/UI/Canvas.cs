@@ -7,7 +7,8 @@ namespace Quiverfall.Engine.UI;
 /// The root of a UI drawn over the screen. Its rectangle covers the screen; with <see cref="CanvasScaleMode.ScaleWithScreenSize"/>
 /// the scale factor is the geometric blend of width ÷ reference width and height ÷ reference height
 /// (<see cref="MatchWidthOrHeight"/> 0 follows the width, 1 the height, 0.5 both equally), so a layout made for
-/// 1280x720 keeps its proportions on other windows. Canvases draw by <see cref="SortingOrder"/>, higher on top.
+/// 1280x720 keeps its proportions on other windows; on a window wider than the reference or narrower than 4:3 the
+/// factor is held down so the canvas stays at least the reference height and 4:3 wide. Canvases draw by <see cref="SortingOrder"/>, higher on top.
 /// </summary>
 public sealed class Canvas : Component
 {
@@ -44,8 +45,16 @@ public sealed class Canvas : Component
         if (mode == CanvasScaleMode.ConstantPixelSize || reference.X <= 0f || reference.Y <= 0f) return 1f;
         float logWidth = MathF.Log2(screenWidth / reference.X);
         float logHeight = MathF.Log2(screenHeight / reference.Y);
-        return MathF.Pow(2f, logWidth + (logHeight - logWidth) * Math.Clamp(match, 0f, 1f));
+        float blended = MathF.Pow(2f, logWidth + (logHeight - logWidth) * Math.Clamp(match, 0f, 1f));
+        // Past 16:9 the blend makes the canvas shorter than the layouts were made for, and taller than 4:3 narrower
+        // than the narrowest they were checked at: cards and buttons would hang off the window's edges.
+        float tallest = screenHeight / reference.Y;
+        float widest = screenWidth / (reference.Y * NarrowestAspect);
+        return MathF.Min(blended, MathF.Min(tallest, widest));
     }
+
+    /// <summary>The narrowest shape, width over height, a screen-following canvas keeps in reference units.</summary>
+    public const float NarrowestAspect = 4f / 3f;
 
     /// <summary>
     /// Fits the canvas to a screen of this size; <paramref name="interfaceScale"/> enlarges or shrinks a canvas that

@@ -9,8 +9,13 @@ public class CanvasTests
     [Theory]
     [InlineData(1280, 720, 1f)]
     [InlineData(2560, 1440, 2f)]
-    [InlineData(1920, 720, 1.2247449f)]   // sqrt(1.5 * 1): the width and height ratios blended half and half
-    [InlineData(640, 720, 0.70710677f)]
+    [InlineData(1024, 768, 0.92376043f)]  // sqrt(0.8 * 1.0667): the width and height ratios blended half and half
+    [InlineData(1280, 800, 1.0540925f)]   // sqrt(1 * 1.1111)
+    [InlineData(960, 720, 0.8660254f)]    // 4:3 exactly: still the blend
+    [InlineData(1920, 720, 1f)]           // wider than 16:9: held to the height, so the canvas is 720 units tall
+    [InlineData(2560, 1080, 1.5f)]
+    [InlineData(640, 720, 0.6666667f)]    // narrower than 4:3: held so the canvas is 960 units wide
+    [InlineData(360, 640, 0.375f)]
     public void Scale_factor_blends_width_and_height_ratios(int width, int height, float expected)
     {
         var f = new UIFixture(width, height);

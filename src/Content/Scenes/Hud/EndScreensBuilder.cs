@@ -24,11 +24,11 @@ public static class EndScreensBuilder
         var chest = Chest(world, win.Transform);
         Label(world, win.Transform, "RewardCaption", "Reward", 28, Caption, Centre, new Vector2(0f, 40f), new Vector2(400f, 36f));
         var reward = Label(world, win.Transform, "TotalKillsRewardsText", "0", 64, HudColors.Gold, Centre, new Vector2(0f, -10f), new Vector2(400f, 70f));
-        Label(world, win.Transform, "HeadShotsCaption", "Head shots", 26, Caption, Centre, new Vector2(-60f, -70f), new Vector2(220f, 36f));
-        var headShots = Label(world, win.Transform, "TotalHeadShotsText", "0", 34, Color.White, Centre, new Vector2(90f, -70f), new Vector2(100f, 40f));
+        Label(world, win.Transform, "HeadShotsCaption", "Head shots", 26, Caption, Centre, new Vector2(-60f, -64f), new Vector2(220f, 36f));
+        var headShots = Label(world, win.Transform, "TotalHeadShotsText", "0", 34, Color.White, Centre, new Vector2(90f, -64f), new Vector2(100f, 40f));
         var claim = Button(world, win.Transform, "BtnWinClaimNext", "x2 Reward", HudColors.Info, Bottom, new Vector2(-150f, 40f), new Vector2(260f, 70f));
         var next = Button(world, win.Transform, "BtnWinNext", "Continue", HudColors.Go, Bottom, new Vector2(150f, 40f), new Vector2(260f, 70f));
-        Rewards.WinRewardBoxBuilder.Build(world, ScreenOf(win), win.Transform, new Vector2(0f, -122f));
+        Rewards.WinRewardBoxBuilder.Build(world, ScreenOf(win), win.Transform, new Vector2(0f, -130f));
 
         var lose = Screen(world, parent, "LoseScreen", "LEVEL FAILED", HudColors.Warn, new Vector2(620f, 420f));
         var died = Label(world, lose.Transform, "YouDiedTextObj", "You died", 40, Color.White, Centre, new Vector2(0f, 30f), new Vector2(500f, 60f)).SceneObject;
