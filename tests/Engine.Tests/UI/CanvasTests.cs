@@ -124,7 +124,8 @@ public class CanvasTests
     [InlineData(960, 720, 1f, true)]
     [InlineData(1280, 720, 1.5f, false)]
     [InlineData(1920, 1080, 1.3f, false)]
-    [InlineData(1280, 400, 1f, false)]
+    [InlineData(1280, 400, 1f, true)]
+    [InlineData(1280, 400, 1.3f, false)]
     public void A_panel_too_tall_for_the_screen_shrinks_to_fit_inside_its_margin_and_takes_its_size_again_where_there_is_room(int width, int height, float interfaceScale, bool fits)
     {
         var f = new UIFixture(width, height);
