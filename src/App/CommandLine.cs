@@ -1,4 +1,5 @@
 using System.Globalization;
+using Quiverfall.Content.Scenes;
 using Quiverfall.Game.Core;
 
 namespace Quiverfall.App;
@@ -31,7 +32,7 @@ public static class CommandLine
                 case "--shots": options = options with { ShotsDirectory = Value(args, ref i) }; break;
                 case "--shot-every": options = options with { ShotEvery = Count(args, ref i, min: 1) }; break;
                 case "--summary": options = options with { SummaryPath = Value(args, ref i) }; break;
-                case "--scene": options = options with { StartScene = Integer(args, ref i) }; break;
+                case "--scene": options = options with { StartScene = SceneIndex(args, ref i) }; break;
                 case "--window":
                     var (width, height) = WindowSize(args, ref i);
                     options = options with { WindowWidth = width, WindowHeight = height, WindowSizeGiven = true };
@@ -82,6 +83,15 @@ public static class CommandLine
         string text = Value(args, ref i);
         if (!int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out int value)) throw new CommandLineException($"{name} needs a whole number, not '{text}'");
         return value;
+    }
+
+    private static int SceneIndex(IReadOnlyList<string> args, ref int i)
+    {
+        string name = args[i];
+        string text = Value(args, ref i);
+        if (int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out int index) && SceneCatalog.Has(index)) return index;
+        string allowed = string.Join(", ", SceneCatalog.Scenes.Select(s => string.Create(CultureInfo.InvariantCulture, $"{s.Index} ({s.Name})")));
+        throw new CommandLineException($"{name} must be one of {allowed}, not '{text}'");
     }
 
     private static int Count(IReadOnlyList<string> args, ref int i, int min)

@@ -32,7 +32,7 @@ public static class GameApp
         watch?.Invoke(world);
         var summary = new RunSummary(SummaryFields.All);
         world.SetService(summary);
-        var window = WindowFor(options, prefs);
+        var window = WindowFor(options, prefs, log);
         FrameLoopStats stats;
         try
         {
@@ -66,11 +66,11 @@ public static class GameApp
     /// The window the game opens: the size given on the command line, else the one the player chose in the settings,
     /// fullscreen only by the player's choice (a size on the command line asks for a window of that size).
     /// </summary>
-    public static (int Width, int Height, bool Fullscreen) WindowFor(AppOptions options, PreferencesStore prefs)
+    public static (int Width, int Height, bool Fullscreen) WindowFor(AppOptions options, PreferencesStore prefs, Log log)
     {
         if (options.WindowSizeGiven) return (options.WindowWidth, options.WindowHeight, false);
-        var (width, height) = DisplaySettings.StoredWindowSize(prefs);
-        return (width, height, DisplaySettings.StoredFullscreen(prefs));
+        var (width, height) = DisplaySettings.StoredWindowSize(prefs, log);
+        return (width, height, DisplaySettings.StoredFullscreen(prefs, log));
     }
 
     /// <summary>

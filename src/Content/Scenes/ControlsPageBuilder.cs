@@ -31,6 +31,7 @@ public static class ControlsPageBuilder
         pageImage.Sprite = rounded;
         pageImage.Type = ImageType.Sliced;
         pageImage.Color = PanelColor;
+        page.SceneObject.AddComponent<ShrinkToFit>();
         var title = Label(world, page.Transform, "Controls", 40, Color.White, new Vector2(0.5f, 1f), new Vector2(0f, -48f), new Vector2(400f, 56f));
         title.Alignment = TextAnchor.MiddleCenter;
 

@@ -4,19 +4,22 @@ using Quiverfall.Engine.Scenes;
 using Quiverfall.Engine.UI;
 using Quiverfall.Game.Audio;
 using Quiverfall.Game.Core;
+using Quiverfall.Game.Options;
 
 namespace Quiverfall.Content.Scenes;
 
 /// <summary>
-/// The settings panel (sound and music sliders, the vibration switch, the way to the controls page, a close button) over a dimmed screen,
-/// hidden, and the gear button that opens it and holds the game still while it is open. The returned toggle's
-/// <see cref="SettingsPanelToggle.OpenBtn"/> is the gear, to be placed where the screen wants it.
+/// The settings panel (sound and music sliders, the vibration switch, the window's size and fullscreen, the way to
+/// the controls page, a close button) over a dimmed screen, hidden, and the gear button that opens it and holds the
+/// game still while it is open. The returned toggle's <see cref="SettingsPanelToggle.OpenBtn"/> is the gear, to be
+/// placed where the screen wants it.
 /// </summary>
 public static class SettingsPanelBuilder
 {
     internal static readonly Color PanelColor = new(0.09f, 0.11f, 0.17f, 0.96f);
     internal static readonly Color Accent = new(1f, 0.75f, 0.2f);
     internal static readonly Color ButtonColor = new(0.2f, 0.55f, 0.95f);
+    private static readonly Color OffColor = new(0.45f, 0.47f, 0.52f);
     internal static readonly Lazy<Sprite> RoundedSprite = new(() => SpriteShapes.RoundedRect(48, 48, 12f));
     private static readonly Lazy<Sprite> DiscSprite = new(() => SpriteShapes.Circle(72));
     private static readonly Lazy<Sprite> Gear = new(() => GearSprite(64));
@@ -49,26 +52,38 @@ public static class SettingsPanelBuilder
         toggle.Panel = overlay;
         UiParts.FocusScopeOn(overlay, modal: true);
 
-        var panel = Rect(world, "Panel", overlay.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(560f, 440f));
+        var panel = Rect(world, "Panel", overlay.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(560f, 520f));
         var panelImage = panel.SceneObject.AddComponent<Image>();
         panelImage.Sprite = rounded;
         panelImage.Type = ImageType.Sliced;
         panelImage.Color = PanelColor;
+        panel.SceneObject.AddComponent<ShrinkToFit>();
 
         var title = Label(world, panel.Transform, "Settings", 40, Color.White, new Vector2(0.5f, 1f), new Vector2(0f, -50f), new Vector2(400f, 56f));
         title.Alignment = TextAnchor.MiddleCenter;
 
         var volume = panel.SceneObject.AddComponent<VolumeSettings>();
-        Label(world, panel.Transform, "Sound", 28, Color.White, new Vector2(0f, 1f), new Vector2(150f, -130f), new Vector2(220f, 40f));
-        volume.sfxSlider = Slider(world, panel.Transform, rounded, new Vector2(350f, -130f));
-        Label(world, panel.Transform, "Music", 28, Color.White, new Vector2(0f, 1f), new Vector2(150f, -200f), new Vector2(220f, 40f));
-        volume.musicSlider = Slider(world, panel.Transform, rounded, new Vector2(350f, -200f));
+        RowLabel(world, panel.Transform, "Sound", 0);
+        volume.sfxSlider = Slider(world, panel.Transform, rounded, new Vector2(350f, RowY(0)));
+        RowLabel(world, panel.Transform, "Music", 1);
+        volume.musicSlider = Slider(world, panel.Transform, rounded, new Vector2(350f, RowY(1)));
 
-        Label(world, panel.Transform, "Vibration", 28, Color.White, new Vector2(0f, 1f), new Vector2(150f, -280f), new Vector2(220f, 40f));
+        RowLabel(world, panel.Transform, "Vibration", 2);
         var vibration = panel.SceneObject.AddComponent<VibrationSettings>();
         vibration.ShouldTurnOffObject = true;
-        vibration.OffBtn = TextButton(world, panel.Transform, rounded, "VibrationOn", "On", ButtonColor, new Vector2(350f, -280f), ClickType.Settings_Pause);
-        vibration.OnBtn = TextButton(world, panel.Transform, rounded, "VibrationOff", "Off", new Color(0.45f, 0.47f, 0.52f), new Vector2(350f, -280f), ClickType.Settings_Pause);
+        vibration.OffBtn = TextButton(world, panel.Transform, rounded, "VibrationOn", "On", ButtonColor, new Vector2(350f, RowY(2)), ClickType.Settings_Pause);
+        vibration.OnBtn = TextButton(world, panel.Transform, rounded, "VibrationOff", "Off", OffColor, new Vector2(350f, RowY(2)), ClickType.Settings_Pause);
+
+        var window = panel.SceneObject.AddComponent<WindowSettings>();
+        RowLabel(world, panel.Transform, "Window size", 3);
+        window.SizeBtn = TextButton(world, panel.Transform, rounded, WindowSizeName, "", ButtonColor, new Vector2(380f, RowY(3)), ClickType.Settings_Pause, width: 220f);
+        window.SizeText = window.SizeBtn.GetComponentInChildren<Text>(includeInactive: true);
+        RowLabel(world, panel.Transform, "Fullscreen", 4);
+        window.FullscreenBtn = TextButton(world, panel.Transform, rounded, FullscreenName, "", ButtonColor, new Vector2(350f, RowY(4)), ClickType.Settings_Pause);
+        window.FullscreenText = window.FullscreenBtn.GetComponentInChildren<Text>(includeInactive: true);
+        window.FullscreenImage = window.FullscreenBtn.GetComponent<Image>();
+        window.OnColor = ButtonColor;
+        window.OffColor = OffColor;
 
         toggle.CloseBtn = WideButton(world, panel.Transform, "Close", "Close", Accent, DarkText, new Vector2(125f, 60f), ClickType.BackBtn);
 
@@ -77,6 +92,17 @@ public static class SettingsPanelBuilder
     }
 
     internal static readonly Color DarkText = new(0.1f, 0.1f, 0.12f);
+
+    public const string WindowSizeName = "WindowSizeBtn";
+    public const string FullscreenName = "FullscreenBtn";
+
+    private const float RowStart = -118f;
+    private const float RowStep = 62f;
+
+    private static float RowY(int row) => RowStart - row * RowStep;
+
+    private static void RowLabel(World world, Transform panel, string text, int row) =>
+        Label(world, panel, text, 28, Color.White, new Vector2(0f, 1f), new Vector2(150f, RowY(row)), new Vector2(220f, 40f));
 
     /// <summary>A rounded 220x64 button with a centred label, anchored to the bottom middle of its parent.</summary>
     internal static Button WideButton(World world, Transform parent, string name, string text, Color fill, Color textColor, Vector2 position, ClickType click)
@@ -100,9 +126,9 @@ public static class SettingsPanelBuilder
         return button;
     }
 
-    internal static Button TextButton(World world, Transform parent, Sprite sprite, string name, string text, Color color, Vector2 position, ClickType click)
+    internal static Button TextButton(World world, Transform parent, Sprite sprite, string name, string text, Color color, Vector2 position, ClickType click, float width = 160f)
     {
-        var rect = Rect(world, name, parent, new Vector2(0f, 1f), position, new Vector2(160f, 56f));
+        var rect = Rect(world, name, parent, new Vector2(0f, 1f), position, new Vector2(width, 56f));
         var image = rect.SceneObject.AddComponent<Image>();
         image.Sprite = sprite;
         image.Type = ImageType.Sliced;

@@ -14,7 +14,6 @@ namespace Quiverfall.Engine.Hosting;
 public sealed class WindowHost : IHost
 {
     private readonly Action<World>? _afterWindowOpened;
-    private int _windowedWidth, _windowedHeight;
 
     /// <param name="afterWindowOpened">Runs once the window and its graphics context exist: load GPU resources there.</param>
     public WindowHost(Action<World>? afterWindowOpened = null) => _afterWindowOpened = afterWindowOpened;
@@ -25,9 +24,8 @@ public sealed class WindowHost : IHost
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(options.WindowWidth, options.WindowHeight, options.WindowTitle);
         Raylib.SetExitKey(KeyboardKey.Null);
-        _windowedWidth = options.WindowWidth;
-        _windowedHeight = options.WindowHeight;
-        if (options.Fullscreen) SetFullscreen(world, true);
+        var sizer = new WindowSizer(new RaylibDisplayWindow(), world.Screen);
+        sizer.Opened(options.WindowWidth, options.WindowHeight, options.Fullscreen);
         world.Time.TargetFrameRate = options.FramesPerSecond;
         world.MainThread.Deterministic = options.FixedStep;
         int appliedFps = -1;
@@ -48,8 +46,8 @@ public sealed class WindowHost : IHost
                 appliedFps = world.Time.TargetFrameRate;
                 Raylib.SetTargetFPS(Math.Max(0, appliedFps));
             }
-            if (Raylib.IsKeyPressed(KeyboardKey.F11)) SetFullscreen(world, !Raylib.IsWindowFullscreen());
-            ApplyRequests(world);
+            if (Raylib.IsKeyPressed(KeyboardKey.F11)) sizer.SetFullscreen(!Raylib.IsWindowFullscreen());
+            sizer.ApplyRequests();
             bool nowFocused = Raylib.IsWindowFocused();
             if (nowFocused != focused)
             {
@@ -74,34 +72,6 @@ public sealed class WindowHost : IHost
         world.Shutdown();
         Raylib.CloseWindow();
         return stats;
-    }
-
-    private void ApplyRequests(World world)
-    {
-        var screen = world.Screen;
-        if (screen.RequestedWindowSize is var (width, height))
-        {
-            _windowedWidth = width;
-            _windowedHeight = height;
-            if (!Raylib.IsWindowFullscreen()) Raylib.SetWindowSize(width, height);
-        }
-        if (screen.RequestedFullscreen is bool fullscreen && fullscreen != Raylib.IsWindowFullscreen()) SetFullscreen(world, fullscreen);
-        screen.ClearRequests();
-    }
-
-    private void SetFullscreen(World world, bool fullscreen)
-    {
-        if (fullscreen != Raylib.IsWindowFullscreen())
-        {
-            if (fullscreen)
-            {
-                int monitor = Raylib.GetCurrentMonitor();
-                Raylib.SetWindowSize(Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
-            }
-            Raylib.ToggleFullscreen();
-            if (!fullscreen) Raylib.SetWindowSize(_windowedWidth, _windowedHeight);
-        }
-        world.Screen.IsFullscreen = Raylib.IsWindowFullscreen();
     }
 
     /// <summary>Zero-padded so the frames of a run sort in order as plain file names.</summary>

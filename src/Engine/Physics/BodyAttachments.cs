@@ -5,19 +5,26 @@ namespace Quiverfall.Engine.Physics;
 
 /// <summary>
 /// The live colliders, bodies and joints of one physics world, which collider belongs to which body, their mass,
-/// and the tree over the static colliders. Shapes are brought up to date here before a step or a query reads them.
+/// and the tree over the static colliders. Shapes are brought up to date here before a step or a query reads them:
+/// only the colliders whose transform changed since their last sync are looked at, so scenery that stands still
+/// and bodies asleep cost nothing from step to step.
 /// </summary>
 internal sealed class BodyAttachments
 {
+    // How far around a removed collider sleeping bodies are woken: a little more than the contact margin.
+    private const float WakeReach = ContactSolver.Margin * 2f;
+
     private readonly PhysicsWorld _owner;
     private readonly List<Collider> _colliders = new();
     private List<Collider> _staticColliders = new();
     private List<Collider> _previousStaticColliders = new();
+    private readonly List<Collider> _moved = new();
+    private readonly List<Collider> _sweepsBehind = new();
+    private readonly List<Aabb> _removedBounds = new();
     private bool _attachmentsDirty;
     private bool _treeDirty;
     private bool _refitNeeded;
-    private int _stamp = 1;
-    private int _syncedStamp;
+    private bool _triggersDirty;
     private int _nextId;
 
     public BodyAttachments(PhysicsWorld owner) => _owner = owner;
@@ -44,13 +51,18 @@ internal sealed class BodyAttachments
         Bodies.EnsureCapacity(bodyColliders);
         _staticColliders.EnsureCapacity(_colliders.Count);
         _previousStaticColliders.EnsureCapacity(_colliders.Count);
+        _moved.EnsureCapacity(_colliders.Capacity);
+        _sweepsBehind.EnsureCapacity(bodyColliders);
+        _removedBounds.EnsureCapacity(bodyColliders);
     }
 
-    /// <summary>Something changed that a query would have to see.</summary>
-    public void Touch() => _stamp++;
-
-    /// <summary>The step moved bodies: the next query syncs first.</summary>
-    public void ForgetSync() => _syncedStamp = -1;
+    /// <summary>A live collider's transform changed: its shape is brought up to date before anything reads it.</summary>
+    public void QueueSync(Collider collider)
+    {
+        if (collider.Slot < 0 || collider.QueuedForSync) return;
+        collider.QueuedForSync = true;
+        _moved.Add(collider);
+    }
 
     public void Register(Collider collider)
     {
@@ -59,12 +71,20 @@ internal sealed class BodyAttachments
         collider.Physics = _owner;
         collider.Slot = _colliders.Count;
         _colliders.Add(collider);
+        // What moved, what lags and what went hold no more than every collider: sized with the level, they do not grow in play.
+        if (_moved.Capacity < _colliders.Capacity)
+        {
+            _moved.Capacity = _colliders.Capacity;
+            _sweepsBehind.Capacity = _colliders.Capacity;
+            _removedBounds.Capacity = _colliders.Capacity;
+        }
         collider.HasSweepFrom = false;
         collider.ForceSyncShape();
+        // Its placement may have changed while it was away: from here on every move is heard as it happens.
+        Watch(collider);
         // Its shape is already current, so a sync would not see it move; the tree is refitted instead.
         _refitNeeded = true;
         _attachmentsDirty = true;
-        _stamp++;
     }
 
     public void Unregister(Collider collider)
@@ -76,12 +96,38 @@ internal sealed class BodyAttachments
         _colliders[slot].Slot = slot;
         _colliders.RemoveAt(last);
         collider.Slot = -1;
+        StopWatching(collider);
         collider.AttachedRigidbody?.Colliders.Remove(collider);
         collider.AttachedRigidbody = null;
         _attachmentsDirty = true;
-        _stamp++;
-        // Whatever rested on it must notice it is gone.
-        foreach (var body in Bodies) body.WakeUp();
+        // Whatever rested on it must notice it is gone; bodies asleep elsewhere sleep on.
+        _removedBounds.Add(collider.WorldBounds.Expanded(WakeReach));
+    }
+
+    private static void Watch(Collider collider)
+    {
+        var t = collider.Transform;
+        collider.NextWatcher = t.Watcher;
+        t.Watcher = collider;
+    }
+
+    private static void StopWatching(Collider collider)
+    {
+        var t = collider.Transform;
+        if (ReferenceEquals(t.Watcher, collider))
+        {
+            t.Watcher = collider.NextWatcher;
+        }
+        else
+        {
+            for (var c = t.Watcher as Collider; c is not null; c = c.NextWatcher as Collider)
+            {
+                if (!ReferenceEquals(c.NextWatcher, collider)) continue;
+                c.NextWatcher = collider.NextWatcher;
+                break;
+            }
+        }
+        collider.NextWatcher = null;
     }
 
     public void Register(Rigidbody body)
@@ -92,7 +138,6 @@ internal sealed class BodyAttachments
         body.WrittenVersion = int.MinValue;
         Bodies.Add(body);
         _attachmentsDirty = true;
-        _stamp++;
     }
 
     public void Unregister(Rigidbody body)
@@ -107,7 +152,6 @@ internal sealed class BodyAttachments
         foreach (var c in body.Colliders) c.AttachedRigidbody = null;
         body.Colliders.Clear();
         _attachmentsDirty = true;
-        _stamp++;
     }
 
     public void Register(Joint joint)
@@ -132,9 +176,12 @@ internal sealed class BodyAttachments
 
     public void OnColliderChanged(Collider collider)
     {
-        // Only the static tree holds shapes; a body's collider is read afresh every step anyway.
-        if (collider.AttachedRigidbody is null) _treeDirty = true;
-        _stamp++;
+        QueueSync(collider);
+        if (collider.AttachedRigidbody is null)
+        {
+            _treeDirty = true;
+            _triggersDirty = true;
+        }
     }
 
     // Colliders belong to the nearest live body at or above them; worked out again whenever the sets change.
@@ -160,8 +207,11 @@ internal sealed class BodyAttachments
                 body.Colliders.Add(collider);
                 collider.BodyColliderSlot = BodyColliders.Count;
                 BodyColliders.Add(collider);
+                // A collider new to its body starts its sweeps from where it stands at the end of the next step.
+                QueueSweep(collider);
             }
         }
+        _triggersDirty = true;
         // An arrow or a ragdoll coming and going leaves the scenery as it was: no need to rebuild its tree.
         if (!SameColliders(_staticColliders, _previousStaticColliders)) _treeDirty = true;
         _previousStaticColliders.Clear();
@@ -216,14 +266,16 @@ internal sealed class BodyAttachments
     {
         ResolveAttachments();
         bool staticMoved = false;
-        int staticTriggers = 0;
-        foreach (var c in _staticColliders)
+        for (int i = 0; i < _moved.Count; i++)
         {
-            staticMoved |= c.SyncShape();
-            if (c.IsTrigger) staticTriggers++;
+            var c = _moved[i];
+            c.QueuedForSync = false;
+            if (c.Slot < 0 || !c.SyncShape()) continue;
+            if (c.AttachedRigidbody is null) staticMoved = true;
+            else QueueSweep(c);
         }
-        StaticTriggerCount = staticTriggers;
-        foreach (var c in BodyColliders) c.SyncShape();
+        _moved.Clear();
+        if (_triggersDirty) CountStaticTriggers();
         if (_treeDirty)
         {
             Tree.Build(_staticColliders);
@@ -234,11 +286,71 @@ internal sealed class BodyAttachments
             Tree.Refit();
         }
         _refitNeeded = false;
-        _syncedStamp = _stamp;
+        if (_removedBounds.Count > 0) WakeAroundRemoved();
     }
 
-    public void SyncForQuery(bool always)
+    public void SyncForQuery()
     {
-        if (always || _syncedStamp != _stamp || _treeDirty || _attachmentsDirty) SyncTransforms();
+        if (_moved.Count > 0 || _treeDirty || _attachmentsDirty || _refitNeeded || _triggersDirty || _removedBounds.Count > 0) SyncTransforms();
+    }
+
+    /// <summary>
+    /// The end of a step: the bodies it moved are synced, and every body collider that moved since the last step
+    /// starts its next sweep from where it now stands.
+    /// </summary>
+    public void EndStep()
+    {
+        SyncTransforms();
+        for (int i = 0; i < _sweepsBehind.Count; i++)
+        {
+            var c = _sweepsBehind[i];
+            c.SweepQueued = false;
+            if (c.Slot < 0 || c.AttachedRigidbody is null) continue;
+            c.SweepFrom = c.WorldCenter;
+            c.HasSweepFrom = true;
+        }
+        _sweepsBehind.Clear();
+    }
+
+    private void QueueSweep(Collider collider)
+    {
+        if (collider.SweepQueued) return;
+        collider.SweepQueued = true;
+        _sweepsBehind.Add(collider);
+    }
+
+    private void CountStaticTriggers()
+    {
+        int triggers = 0;
+        foreach (var c in _staticColliders)
+        {
+            if (c.IsTrigger) triggers++;
+        }
+        StaticTriggerCount = triggers;
+        _triggersDirty = false;
+    }
+
+    private void WakeAroundRemoved()
+    {
+        foreach (var body in Bodies)
+        {
+            if (!body.IsSleeping) continue;
+            foreach (var c in body.Colliders)
+            {
+                if (!TouchesRemoved(c.WorldBounds)) continue;
+                body.WakeUp();
+                break;
+            }
+        }
+        _removedBounds.Clear();
+    }
+
+    private bool TouchesRemoved(in Aabb bounds)
+    {
+        for (int i = 0; i < _removedBounds.Count; i++)
+        {
+            if (_removedBounds[i].Overlaps(bounds)) return true;
+        }
+        return false;
     }
 }

@@ -7,7 +7,7 @@ namespace Quiverfall.Engine.Physics;
 /// A shape on a scene object that takes part in contacts and queries while it is enabled and its object active.
 /// It belongs to the nearest <see cref="Rigidbody"/> on its object or above it; without one it is static scenery.
 /// </summary>
-public abstract class Collider : Component, IPooledComponent
+public abstract class Collider : Component, ITransformWatcher, IPooledComponent
 {
     [Authored] private bool _isTrigger;
     private int _shapeVersion = int.MinValue;
@@ -24,6 +24,12 @@ public abstract class Collider : Component, IPooledComponent
     internal Aabb WorldBounds;
     internal Vector3 SweepFrom;
     internal bool HasSweepFrom;
+    /// <summary>On the physics' list of colliders whose transform changed since their last sync.</summary>
+    internal bool QueuedForSync;
+    /// <summary>On the physics' list of body colliders whose sweep start is behind their shape.</summary>
+    internal bool SweepQueued;
+    /// <summary>The watcher of the same transform this one was chained in front of.</summary>
+    internal ITransformWatcher? NextWatcher;
 
     [Authored] private Vector3 _center;
 
@@ -63,6 +69,12 @@ public abstract class Collider : Component, IPooledComponent
     protected override void OnDisable() => Physics?.Unregister(this);
 
     protected override void OnDestroy() => Physics?.Unregister(this);
+
+    void ITransformWatcher.OnTransformChanged()
+    {
+        if (!QueuedForSync) Physics?.QueueSync(this);
+        NextWatcher?.OnTransformChanged();
+    }
 
     /// <summary>Call after changing the shape's size or centre so the next query sees it.</summary>
     public void MarkShapeChanged()

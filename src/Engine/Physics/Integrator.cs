@@ -115,12 +115,6 @@ internal sealed class Integrator
             body.UpdateRest(dt);
         }
         _writeOrder.Clear();
-        foreach (var c in _attachments.BodyColliders)
-        {
-            c.SyncShape();
-            c.SweepFrom = c.WorldCenter;
-            c.HasSweepFrom = true;
-        }
-        _attachments.ForgetSync();
+        _attachments.EndStep();
     }
 }

@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Quiverfall.Engine.Physics;
 
-/// <summary>Ray, sphere-sweep and overlap questions asked of the placements as of the last sync.</summary>
+/// <summary>Ray, sphere-sweep and overlap questions, asked of the placements as they stand.</summary>
 internal sealed class PhysicsQueries
 {
     private readonly PhysicsWorld _owner;
@@ -20,7 +20,7 @@ internal sealed class PhysicsQueries
         float length = direction.Length();
         if (length < 1e-9f || !(maxDistance > 0f)) return false;
         var dir = direction / length;
-        _attachments.SyncForQuery(_owner.AutoSyncTransforms);
+        _attachments.SyncForQuery();
         if (float.IsPositiveInfinity(maxDistance)) maxDistance = float.MaxValue;
         var visitor = new RayVisitor(origin, dir, layerMask, includeTriggers, radius);
         _attachments.Tree.Raycast(origin, dir, maxDistance, radius, ref visitor);
@@ -43,7 +43,7 @@ internal sealed class PhysicsQueries
 
     public int OverlapSphere(Vector3 center, float radius, List<Collider> results, int layerMask, bool includeTriggers)
     {
-        _attachments.SyncForQuery(_owner.AutoSyncTransforms);
+        _attachments.SyncForQuery();
         var visitor = new OverlapVisitor(center, radius, layerMask, includeTriggers, results);
         var box = Aabb.FromCenter(center, new Vector3(radius));
         _attachments.Tree.Query(box, ref visitor);

@@ -7,8 +7,8 @@ namespace Quiverfall.Engine.Physics;
 /// The physics of one world: colliders, bodies and joints register here while they are live. Fixed steps of
 /// <see cref="Timing.Clock.FixedDeltaTime"/> run on the scaled clock in the physics phase of each frame (none
 /// while the time scale is 0); each step moves the bodies and then tells both sides of every contact that began.
-/// Queries read the placements as of the last physics phase or animation phase; call <see cref="SyncTransforms"/>
-/// to make them see moves made since.
+/// Queries see every collider where it stands at the moment they are asked: a collider whose transform changed
+/// since its last sync is brought up to date first, and nothing else is looked at.
 /// </summary>
 public sealed class PhysicsWorld : IFrameSystem
 {
@@ -41,9 +41,6 @@ public sealed class PhysicsWorld : IFrameSystem
     /// <summary>Whether queries asked with <see cref="QueryTriggerInteraction.UseGlobal"/> find trigger volumes.</summary>
     public bool QueriesHitTriggers { get; set; } = true;
 
-    /// <summary>Check every collider's placement before every query (slower; off by default).</summary>
-    public bool AutoSyncTransforms { get; set; }
-
     /// <summary>Physics steps run since the start.</summary>
     public int StepCount { get; private set; }
 
@@ -64,7 +61,6 @@ public sealed class PhysicsWorld : IFrameSystem
         var physics = new PhysicsWorld(world);
         world.SetService(physics);
         world.AddSystem(physics, FramePhase.Physics);
-        world.AddSystem(physics, FramePhase.Animation, int.MinValue);
         return physics;
     }
 
@@ -102,8 +98,6 @@ public sealed class PhysicsWorld : IFrameSystem
 
     void IFrameSystem.RunPhase(World world, FramePhase phase)
     {
-        _attachments.Touch();
-        if (phase != FramePhase.Physics) return;
         float fixedDt = world.Time.FixedDeltaTime;
         if (fixedDt <= 0f) return;
         _accumulator += world.Time.DeltaTime;
@@ -123,7 +117,7 @@ public sealed class PhysicsWorld : IFrameSystem
     internal void Register(Joint joint) => _attachments.Register(joint);
     internal void Unregister(Joint joint) => _attachments.Unregister(joint);
     internal void OnColliderChanged(Collider collider) => _attachments.OnColliderChanged(collider);
-    internal void OnBodyChanged(Rigidbody body) => _attachments.Touch();
+    internal void QueueSync(Collider collider) => _attachments.QueueSync(collider);
 
     /// <summary>Takes a body's pose from its transform when something other than the physics moved it.</summary>
     internal void SyncBody(Rigidbody body) => _attachments.SyncBody(body);

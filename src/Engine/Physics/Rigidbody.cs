@@ -58,7 +58,6 @@ public sealed class Rigidbody : Component, IPooledComponent
             _velocity = Vector3.Zero;
             _angularVelocity = Vector3.Zero;
             WakeUp();
-            Physics?.OnBodyChanged(this);
         }
     }
 

@@ -31,6 +31,9 @@ public sealed class Transform
     /// <summary>Goes up by one each time this placement or any placement above it changes.</summary>
     public int Version { get; private set; }
 
+    /// <summary>Told of every change counted by <see cref="Version"/>; a second watcher of the same transform is chained behind the first.</summary>
+    internal ITransformWatcher? Watcher;
+
     public Vector3 LocalPosition
     {
         get => _localPosition;
@@ -252,6 +255,7 @@ public sealed class Transform
     {
         Version++;
         _worldDirty = true;
+        Watcher?.OnTransformChanged();
         for (int i = 0; i < _children.Count; i++) _children[i].MarkDirty();
     }
 

@@ -73,4 +73,47 @@ public class RagdollTests
             Assert.True(bounds.Max.Y < 0.8f, $"{body.Name} still stands at {bounds.Max.Y}");
         }
     }
+
+    [Fact]
+    public void A_ragdoll_asleep_is_found_where_it_lies_where_a_hand_puts_it_and_where_it_tumbles_when_woken()
+    {
+        const int PartsLayer = 9;
+        var scene = new PhysicsScene();
+        scene.Ground();
+        var bodies = new List<Rigidbody>();
+        BuildFigure(scene, new Vector3(0f, 0.05f, 0f), bodies);
+        foreach (var body in bodies)
+        {
+            body.SceneObject.Layer = PartsLayer;
+            body.IsKinematic = false;
+        }
+        // A collapsed figure jitters on for a long while; put it to rest as the sleep rule would in the end.
+        scene.Run(3f);
+        foreach (var body in bodies) body.Sleep();
+        scene.Run(0.5f);
+        Assert.All(bodies, b => Assert.True(b.IsSleeping, $"{b.Name} woke by itself"));
+        var mask = LayerMask.FromLayers(PartsLayer);
+        var hips = bodies[0].Transform;
+        bool FoundAbove(Vector3 at) => scene.Physics.Raycast(at + new Vector3(0f, 3f, 0f), -Vector3.UnitY, 5f, mask);
+        var lying = hips.Position;
+        Assert.True(FoundAbove(lying));
+
+        // Carried while asleep: the whole figure goes with its root, and no step comes between.
+        hips.Parent!.Position += new Vector3(6f, 0f, 0f);
+        Assert.False(FoundAbove(lying));
+        Assert.True(FoundAbove(hips.Position));
+        Assert.All(bodies, b => Assert.True(b.IsSleeping));
+
+        bodies[2].AddForce(new Vector3(0f, 4f, 2f), ForceMode.VelocityChange);
+        for (int i = 0; i < 30; i++)
+        {
+            scene.World.Step(1f / 60);
+            foreach (var body in bodies)
+            {
+                var collider = body.SceneObject.GetComponent<Collider>()!;
+                Assert.True(Vector3.Distance(collider.Bounds.Center, body.Transform.Position) < 0.01f, $"{body.Name}'s shape lags behind it");
+            }
+        }
+        Assert.True(FoundAbove(hips.Position));
+    }
 }

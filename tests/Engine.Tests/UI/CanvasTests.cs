@@ -118,4 +118,36 @@ public class CanvasTests
         Assert.Equal(screen.Y, centre.Y, 2);
         Assert.True(centre.X > width * 0.5f && centre.Y > height * 0.5f, "a point up and to the right lands up and to the right");
     }
+
+    [Theory]
+    [InlineData(1280, 720, 1f, true)]
+    [InlineData(960, 720, 1f, true)]
+    [InlineData(1280, 720, 1.5f, false)]
+    [InlineData(1920, 1080, 1.3f, false)]
+    [InlineData(1280, 400, 1f, true)]
+    [InlineData(1280, 400, 1.3f, false)]
+    public void A_panel_too_tall_for_the_screen_shrinks_to_fit_inside_its_margin_and_takes_its_size_again_where_there_is_room(int width, int height, float interfaceScale, bool fits)
+    {
+        var f = new UIFixture(width, height);
+        f.UI.InterfaceScale = interfaceScale;
+        var panel = f.Rect("Panel", null, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(560f, 560f));
+        panel.SceneObject.AddComponent<ShrinkToFit>().Margin = 12f;
+        f.Step(2);
+
+        var r = panel.ScreenRect;
+        float margin = 12f * f.Canvas.ScaleFactor;
+        Assert.InRange(r.YMin, margin - 0.5f, height);
+        Assert.InRange(r.YMax, 0f, height - margin + 0.5f);
+        Assert.InRange(r.XMin, 0f, width);
+        Assert.InRange(r.XMax, 0f, width);
+        Assert.Equal(width * 0.5f, r.Center.X, 2);
+        Assert.Equal(height * 0.5f, r.Center.Y, 2);
+        Assert.Equal(fits, MathF.Abs(r.Height - 560f * f.Canvas.ScaleFactor) < 0.5f);
+        if (!fits) Assert.Equal(height - 2f * margin, r.Height, 1);
+
+        f.UI.InterfaceScale = 1f;
+        f.World.Screen.Resize(1920, 1080);
+        f.Step(2);
+        Assert.Equal(560f * 1.5f, panel.ScreenRect.Height, 1);
+    }
 }

@@ -1,5 +1,6 @@
 using CsCheck;
 using Quiverfall.App;
+using Quiverfall.Content.Scenes;
 using Quiverfall.Tests.Fuzzing;
 
 namespace Quiverfall.Game.Tests.App;
@@ -47,6 +48,7 @@ public class CommandLineFuzzTests
             Assert.True(!options.WatchReplay || options.Bot);
             Assert.False(options.Headless && (options.ScreenshotPath ?? options.ShotsDirectory) is not null);
             Assert.Equal(options.ShotsDirectory is null, options.ShotEvery is null);
+            Assert.True(options.StartScene is null || SceneCatalog.Has(options.StartScene.Value), $"scene {options.StartScene} was let through");
             foreach (var path in new[] { options.DataDirectory, options.SummaryPath, options.ScreenshotPath, options.ShotsDirectory })
             {
                 Assert.True(path is null || !string.IsNullOrWhiteSpace(path), "an empty path was let through");

@@ -44,10 +44,23 @@ public class CommandLineTests
     [InlineData("--window 4x3", "--window sides must lie between")]
     [InlineData("--window -800x600", "--window needs a size")]
     [InlineData("--window 800x600x2", "--window needs a size")]
+    [InlineData("--scene 7", @"^--scene must be one of 0 \(Splash\), 1 \(MainMenu\), 2 \(Controller\), 3 \(MapFactory\), 4 \(MapJungle\), 100 \(Placeholder\), not '7'$")]
+    [InlineData("--scene -1", "--scene must be one of .*, not '-1'")]
+    [InlineData("--scene menu", "--scene must be one of .*, not 'menu'")]
+    [InlineData("--scene", "^--scene needs a value$")]
     public void RefusesBadArgumentsByName(string line, string message)
     {
         var e = Assert.Throws<CommandLineException>(() => CommandLine.Parse(line.Split(line.Contains('|') ? '|' : ' ')));
         Assert.Matches(message, e.Message);
+    }
+
+    [Theory]
+    [InlineData("0", 0)]
+    [InlineData("4", 4)]
+    [InlineData("100", 100)]
+    public void ASceneIsOpenedByAnIndexTheGameHas(string index, int expected)
+    {
+        Assert.Equal(expected, CommandLine.Parse(["--scene", index]).StartScene);
     }
 
     [Theory]

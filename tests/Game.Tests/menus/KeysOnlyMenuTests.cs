@@ -147,4 +147,28 @@ public sealed class KeysOnlyMenuTests
         Assert.Equal(MenuItemType.MainMenu, menus.DisplayedScreen);
         Assert.Equal(MathF.Pow(2f, 0.5f), rig.World.Prefs.GetFloat(ControlsSettings.AimSensitivityXKey), 3);
     }
+
+    [Fact]
+    public void TheWindowRowsOfTheSettingsAreWorkedWithKeys()
+    {
+        var rig = new FrontDoorRig();
+        MenuByKeys(rig);
+        var settings = rig.Screen(MenuItemType.MainMenu).GetComponentInChildren<SettingsPanelToggle>()!;
+        MoveTo(rig, "SettingsGear");
+        rig.Key(Key.Enter);
+        Assert.True(settings.IsOpen);
+
+        MoveTo(rig, Quiverfall.Content.Scenes.SettingsPanelBuilder.WindowSizeName);
+        rig.Key(Key.Enter);
+        Assert.Equal("1600x900", rig.World.Prefs.GetString(DisplaySettings.WindowSizePref));
+        Assert.Equal((1600, 900), rig.World.Screen.RequestedWindowSize);
+        rig.Key(Key.DownArrow);
+        Assert.Equal(Quiverfall.Content.Scenes.SettingsPanelBuilder.FullscreenName, FocusedName(rig));
+        Pad(rig, GamepadButton.South);
+        Assert.Equal(1, rig.World.Prefs.GetInt(DisplaySettings.FullscreenPref));
+        Assert.True(rig.World.Screen.WillBeFullscreen);
+        rig.Key(Key.Enter);
+        Assert.Equal(0, rig.World.Prefs.GetInt(DisplaySettings.FullscreenPref));
+        Assert.True(settings.IsOpen);
+    }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quiverfall.Engine.Physics;
 using Quiverfall.Engine.Scenes;
 using Quiverfall.Game.Actors;
 using Quiverfall.Game.Core;
@@ -67,6 +68,32 @@ public sealed class CombatTests
         Assert.InRange(arrow.Transform.Position.Z, 9.7f, 10.05f);
         Assert.Equal(1, rig.Game.TotalHeadShots);
         Assert.Equal(GameplayState.OnGoing, rig.Game.gameplayState);
+    }
+
+    [Fact]
+    public void AnEnemyHiddenMovedAndShownAgainIsHitWhereItNowStandsNotWhereItStood()
+    {
+        var rig = new CombatRig(arrows: 0);
+        var enemy = rig.Enemy(new Vector3(0f, 0f, 10f));
+        rig.Step();
+        enemy.SceneObject.SetActive(false);
+        enemy.Transform.Position = new Vector3(3f, 0f, 10f);
+        rig.Step(5);
+        enemy.SceneObject.SetActive(true);
+
+        var physics = PhysicsWorld.For(rig.World);
+        int hitBoxes = LayerMask.FromLayers(CombatRig.HitBoxLayer);
+        Assert.False(physics.Raycast(new Vector3(0f, 1.7f, 0f), Vector3.UnitZ, 20f, hitBoxes));
+        Assert.True(physics.Raycast(new Vector3(3f, 1.7f, 0f), Vector3.UnitZ, out var aimed, 20f, hitBoxes));
+        Assert.Same(enemy.myBodyPartsHitBoxs[0].SceneObject, aimed.Collider.SceneObject);
+
+        var past = rig.Arrow(new Vector3(0f, 1.7f, 4f));
+        var arrow = rig.Arrow(new Vector3(3f, 1.7f, 4f));
+        rig.Step(60);
+        Assert.True(enemy.IsDead);
+        Assert.True(arrow.Transform.IsChildOf(enemy.Transform));
+        Assert.False(past.Transform.IsChildOf(enemy.Transform));
+        Assert.Equal(1, rig.Game.TotalHeadShots);
     }
 
     [Fact]
