@@ -71,6 +71,7 @@ public sealed class SteadyAllocationTests
             allocated += after - before;
             measured++;
         }
+        world.Log.Dispose();
         Assert.True(world.QuitRequested, "the bot did not finish the level");
         Assert.Equal(0, world.ExceptionCount);
         return (allocated, measured, runs);
@@ -103,6 +104,7 @@ public sealed class SteadyAllocationTests
             fight.Kills += game.TotalKills - killsBefore;
             if (registry.Explosives.Count < barrelsBefore) fight.Explosions++;
         }
+        world.Log.Dispose();
         Assert.True(world.QuitRequested, "the bot did not finish the level");
         Assert.Equal(0, world.ExceptionCount);
         Assert.Equal(GameplayState.Won, GameManager.instance.Exists() ? GameManager.instance.gameplayState : GameplayState.Lose);
@@ -111,7 +113,9 @@ public sealed class SteadyAllocationTests
 
     private static EngineWorld NewGame(int level)
     {
+        // With the log file the game writes in every run: its lines in a fight must make no garbage either.
         var log = new Log { WriteToConsole = false };
+        log.OpenFile(Path.Combine(Directory.CreateTempSubdirectory("qf-steady-").FullName, "quiverfall.log"));
         var prefs = new PreferencesStore(log);
         prefs.SetInt(GameDataHandler.ini_system_values, 1);
         prefs.SetInt(GameDataHandler.LevelNumber, level);
