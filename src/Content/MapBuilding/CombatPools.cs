@@ -2,6 +2,7 @@ using Quiverfall.Content.Effects;
 using Quiverfall.Content.Missions;
 using Quiverfall.Engine.Rendering;
 using Quiverfall.Engine.Scenes;
+using Quiverfall.Game.Actors;
 
 namespace Quiverfall.Content.MapBuilding;
 
@@ -51,6 +52,10 @@ public static class CombatPools
             }
         }
         foreach (var (damage, shooters) in bulletsByDamage) pools.Reserve(templates.Bullet(damage), shooters + SpareBullets);
+        // The enemies join the registry as their points wake them, in the runs.
+        var registry = CombatRegistry.For(world);
+        registry.Enemies.EnsureCapacity(enemies);
+        registry.Explosives.EnsureCapacity(mission.Explosives.Count);
         // One explosion can kill every enemy of a point at once, each with its own cry.
         if (enemies > 0) pools.Reserve(templates.HurtSound(), enemies);
         if (mission.Explosives.Count > 0) pools.Reserve(templates.Explosion(), mission.Explosives.Count);

@@ -1,4 +1,3 @@
-using System.Net.NetworkInformation;
 using Quiverfall.Engine.Scenes;
 
 namespace Quiverfall.Engine.Platform;
@@ -44,32 +43,11 @@ public sealed class ApplicationServices
 
     public void Quit() => _world.RequestQuit();
 
-    public NetworkReachability InternetReachability => ReachabilityOverride?.Invoke() ?? ReadReachability();
+    public NetworkReachability InternetReachability => ReachabilityOverride?.Invoke() ?? NetworkReachabilityWatch.Current;
 
     /// <summary>Replaces the machine's memory figure (settings and tests); null reads the OS.</summary>
     public int? SystemMemorySizeOverride { get; set; }
 
     /// <summary>The machine's memory in megabytes.</summary>
     public int SystemMemorySize => SystemMemorySizeOverride ?? (int)(GC.GetGCMemoryInfo().TotalAvailableMemoryBytes / (1024 * 1024));
-
-    private static NetworkReachability ReadReachability()
-    {
-        try
-        {
-            foreach (var nic in NetworkInterface.GetAllNetworkInterfaces())
-            {
-                if (nic.OperationalStatus != OperationalStatus.Up) continue;
-                if (nic.NetworkInterfaceType is NetworkInterfaceType.Loopback or NetworkInterfaceType.Tunnel) continue;
-                var properties = nic.GetIPProperties();
-                if (properties.GatewayAddresses.Count == 0 && properties.UnicastAddresses.Count == 0) continue;
-                return nic.NetworkInterfaceType is NetworkInterfaceType.Wwanpp or NetworkInterfaceType.Wwanpp2
-                    ? NetworkReachability.ReachableViaCarrierDataNetwork
-                    : NetworkReachability.ReachableViaLocalAreaNetwork;
-            }
-        }
-        catch (NetworkInformationException)
-        {
-        }
-        return NetworkReachability.NotReachable;
-    }
 }

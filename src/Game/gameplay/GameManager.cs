@@ -107,7 +107,7 @@ public sealed class GameManager : Component
             SetText(ui.LevelNumberText, "关卡 : " + number);
         }
         SetActive(ui.StartScreen, true);
-        yield return new WaitForSeconds(StartScreenSeconds);
+        yield return WaitForSeconds.Of(StartScreenSeconds);
         SetActive(AllGameplayUiRefrences.NumberOfArrowsBase, true);
         if (AllGameplayUiRefrences.PauseBtn.Exists()) AllGameplayUiRefrences.PauseBtn.SceneObject.SetActive(true);
         if (ControllerManager.instance.Exists()) ControllerManager.instance.StartUpGamePlay();
@@ -182,28 +182,28 @@ public sealed class GameManager : Component
 
     public IEnumerator WinProcess()
     {
-        yield return new WaitForSeconds(2.5f);
+        yield return WaitForSeconds.Of(2.5f);
         SetActive(PlayerHudCanves, false);
         SetActive(AllGameplayUiRefrences.NumberOfArrowsBase, false);
-        yield return new WaitForSeconds(1f);
+        yield return WaitForSeconds.Of(1f);
         SetActive(AllGameplayUiRefrences.WinScreen, true);
         var chest = AllGameplayUiRefrences.ChestBoxAnimator;
         if (TotalMoneyBoxesShots >= 1)
         {
-            yield return new WaitForSeconds(2.2f);
+            yield return WaitForSeconds.Of(2.2f);
             if (chest.Exists()) chest.Enabled = true;
-            yield return new WaitForSeconds(1.5f);
-            yield return new WaitForSeconds(0.3f);
+            yield return WaitForSeconds.Of(1.5f);
+            yield return WaitForSeconds.Of(0.3f);
         }
         else
         {
             if (chest.Exists()) chest.Enabled = false;
-            yield return new WaitForSeconds(0.3f);
+            yield return WaitForSeconds.Of(0.3f);
         }
         if (CurrentLevelNumber() - 1 >= 2 && AB_testing_Script.I.Exists()) AB_testing_Script.I.ShowNormalAds();
         if (CurrentLevelNumber() == 4)
         {
-            yield return new WaitForSeconds(0.75f);
+            yield return WaitForSeconds.Of(0.75f);
             SetActive(RateUsSreen, true);
         }
     }
@@ -226,12 +226,12 @@ public sealed class GameManager : Component
 
     public IEnumerator LoseProcess()
     {
-        yield return new WaitForSeconds(2.5f);
+        yield return WaitForSeconds.Of(2.5f);
         SetActive(PlayerHudCanves, false);
         SetActive(AllGameplayUiRefrences.NumberOfArrowsBase, false);
-        yield return new WaitForSeconds(1f);
+        yield return WaitForSeconds.Of(1f);
         SetActive(AllGameplayUiRefrences.LoseScreen, true);
-        yield return new WaitForSeconds(0.3f);
+        yield return WaitForSeconds.Of(0.3f);
         if (CurrentLevelNumber() - 1 >= 1 && AB_testing_Script.I.Exists()) AB_testing_Script.I.ShowNormalAds();
     }
 

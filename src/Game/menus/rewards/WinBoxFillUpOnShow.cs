@@ -15,7 +15,7 @@ public sealed class WinBoxFillUpOnShow : Component
 
     private static IEnumerator FillNextFrame()
     {
-        yield return new WaitForSeconds(0f);
+        yield return WaitForSeconds.Of(0f);
         if (SingleInstance.TryGet(WinScreenRewardsScript.instance, out var box)) box.StartFillUp();
     }
 }
