@@ -1,0 +1,101 @@
+using Quiverfall.App;
+using Quiverfall.Content.Scenes;
+using Quiverfall.Engine.Platform;
+using Quiverfall.Engine.Scenes;
+using Quiverfall.Engine.UI;
+using Quiverfall.Game.Core;
+using Quiverfall.Game.Menus;
+using Quiverfall.Game.Options;
+
+namespace Quiverfall.Content.Tests.Scenes;
+
+/// <summary>
+/// Every screen, as the game builds it, at the window sizes players use and every interface size the settings
+/// offer: no control hangs off the window and none covers another.
+/// </summary>
+public class ScreenLayoutTests
+{
+    private static readonly (int Width, int Height)[] Windows = [(1280, 720), (1920, 1080), (1024, 768), (2560, 1080), (800, 600)];
+
+    public static TheoryData<string> MenuScreens() => new("main menu", "level list", "exit question");
+
+    [Theory]
+    [MemberData(nameof(MenuScreens))]
+    public void Menu_screens_keep_their_controls_in_the_window_and_apart(string screen)
+    {
+        var rig = new MenuSceneRig();
+        var menus = MenuManager.instance!;
+        switch (screen)
+        {
+            case "shop skins":
+            case "shop bows":
+            case "shop arrows":
+                menus.OpenMenu(MenuItemType.Shop);
+                rig.Step(2);
+                rig.Shop.ShopPanalChanger(screen switch { "shop bows" => ShopItemTypes.Bow, "shop arrows" => ShopItemTypes.Arrow, _ => ShopItemTypes.Skin });
+                break;
+            case "level list":
+                menus.OpenMenu(MenuItemType.Levels);
+                break;
+            case "exit question":
+                menus.OpenMenu(MenuItemType.Exit);
+                break;
+        }
+        rig.Step(2);
+        AssertEverySize(rig.World, screen);
+    }
+
+    public static TheoryData<string> GameplayScreens() => new("hud", "pause", "win", "reward pop-up", "lose", "rate us");
+
+    [Theory]
+    [MemberData(nameof(GameplayScreens))]
+    public void Gameplay_screens_keep_their_controls_in_the_window_and_apart(string screen)
+    {
+        var world = new World(new Log { WriteToConsole = false }, randomSeed: 7) { RethrowExceptions = true };
+        GameInstaller.Install(world, new GameSetup());
+        var hud = ControllerHudBuilder.Build(world);
+        world.Step(1f / 60);
+        var shown = screen switch
+        {
+            "pause" => hud.Screens.PauseScreen,
+            "win" => hud.Screens.WinScreen,
+            "reward pop-up" => hud.Screens.WinScreen,
+            "lose" => hud.Screens.LoseScreen,
+            "rate us" => hud.Screens.RateUsSreen,
+            _ => null,
+        };
+        if (shown is null)
+        {
+            hud.Player.Root.SetActive(true);
+            hud.Controls.Root.SetActive(true);
+            foreach (var hint in new[] { hud.Controls.TutorialSet1, hud.Controls.TutorialSet2, hud.Controls.TutorialSet3 }) hint?.SetActive(true);
+        }
+        else
+        {
+            hud.Player.Root.SetActive(false);
+            hud.Controls.Root.SetActive(false);
+            shown.SetActive(true);
+            if (screen == "reward pop-up") world.FindObject("RewardsPopUp")!.SetActive(true);
+        }
+        world.Step(1f / 60);
+        AssertEverySize(world, screen);
+    }
+
+    internal static void AssertEverySize(World world, string screen)
+    {
+        var ui = world.RequireService<UISystem>();
+        var faults = new List<string>();
+        foreach (var (w, h) in Windows)
+        {
+            foreach (float scale in ControlsPage.InterfaceScaleSteps)
+            {
+                world.Screen.Resize(w, h);
+                ui.InterfaceScale = scale;
+                world.Step(1f / 60);
+                world.Step(1f / 60);
+                faults.AddRange(ScreenLayout.Faults(world, w, h).Select(f => $"{w}x{h} at {scale:P0}: {f}"));
+            }
+        }
+        Assert.True(faults.Count == 0, $"{screen}:\n" + string.Join("\n", faults.Take(40)) + (faults.Count > 40 ? $"\n... {faults.Count} in all" : ""));
+    }
+}
