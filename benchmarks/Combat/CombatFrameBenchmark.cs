@@ -16,8 +16,8 @@ namespace Quiverfall.Benchmarks.Combat;
 /// <summary>
 /// One headless frame of the busiest mission in the middle of a fight: the real scenes, played in by the bot, then
 /// ten enemies shooting at the player, three arrows in the air and an explosion going off. Each invocation re-arms
-/// the fight (three new arrows, one explosion) and steps a second of frames, so shots and effects are paid for as
-/// often as a fight pays for them; the table reads per frame.
+/// the fight (three new arrows, one explosion, taken from their pools as the game takes them) and steps a second of
+/// frames, so shots and effects are paid for as often as a fight pays for them; the table reads per frame.
 /// </summary>
 [MemoryDiagnoser]
 public class CombatFrameBenchmark
@@ -93,9 +93,9 @@ public class CombatFrameBenchmark
         for (int i = 0; i < Arrows; i++)
         {
             var aim = QuaternionMath.Euler(-40f, player.Transform.EulerAngles.Y + 180f + (i - 1) * 20f, 0f);
-            _flying.Add(_world.Instantiate(_arrow, from, aim).SceneObject);
+            _flying.Add(_world.Spawner.Spawn(_arrow, from, aim).SceneObject);
         }
         var blast = player.Transform.Position - player.Transform.Forward * 12f;
-        _world.Instantiate(_explosion, blast, Quaternion.Identity);
+        _world.Spawner.Spawn(_explosion, blast, Quaternion.Identity);
     }
 }

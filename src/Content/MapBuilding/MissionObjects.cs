@@ -1,6 +1,7 @@
 using System.Numerics;
 using Quiverfall.Content.Missions;
 using Quiverfall.Engine.Mathematics;
+using Quiverfall.Engine.Physics;
 using Quiverfall.Engine.Rendering;
 using Quiverfall.Engine.Scenes;
 using Quiverfall.Game.Gameplay;
@@ -59,7 +60,14 @@ public static class MissionObjects
             points.Add(point);
         }
         set.MovePoints = points.ToArray();
+        CombatPools.Reserve(world, mission);
+        CombatPools.ReserveBursts(world, root);
+        // Every collider of the mission may end up on a moving body (ragdolls, barrel pieces), and the arrows come too.
+        PhysicsWorld.For(world).Reserve(root.GetComponentsInChildren<Collider>(includeInactive: true).Length + PhysicsWorld.For(world).BodyColliderCount + ArrowColliderRoom);
     }
+
+    /// <summary>Arrows in flight or lying in the scenery at once, each with its collider, on top of the mission's own.</summary>
+    private const int ArrowColliderRoom = 16;
 
     public static SceneObject Placed(World world, string name, Transform parent, Placement placement)
     {

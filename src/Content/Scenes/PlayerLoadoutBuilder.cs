@@ -28,6 +28,9 @@ public static class PlayerLoadoutBuilder
     public const float AimRange = 90f;
     public const float StringWidth = 0.008f;
     public const float ArrowAlertRange = 7f;
+
+    /// <summary>Fired arrows of one model alive at once: a few in flight or lying in scenery, one in each enemy just killed.</summary>
+    public const int ArrowPoolSize = 6;
     public static readonly Vector3 FollowPointOffset = new(0.18f, 0.16f, -0.9f);
     public static readonly Color AimLineColor = new(1f, 1f, 1f, 0.85f);
     public static readonly Color AimTargetColor = new(1f, 0.2f, 0.15f, 1f);
@@ -126,11 +129,12 @@ public static class PlayerLoadoutBuilder
         var aimLine = lineObject.AddComponent<LineRenderer>();
         aimLine.positionCount = 2;
         aimLine.castShadows = false;
-        aimLine.SharedMaterial = new Material("Aim Line", AimLineColor) { Unlit = true, CastShadows = false, EmissionColor = AimLineColor };
+        // The line's own materials from the start, so the colour the aim writes makes none at the first draw.
+        aimLine.Material = new Material("Aim Line", AimLineColor) { Unlit = true, CastShadows = false, EmissionColor = AimLineColor };
         var marker = world.CreateObject("AimLineEnd", lineObject.Transform);
         var markerRenderer = marker.AddComponent<MeshRenderer>();
         markerRenderer.mesh = MeshCache.For(world).Get("PlayerLoadoutBuilder.AimEnd", static () => ProceduralMeshes.Box(new Vector3(0.16f, 0.16f, 0.01f), Color.White, "Aim End"));
-        markerRenderer.SharedMaterial = new Material("Aim End", AimLineColor) { Unlit = true, CastShadows = false };
+        markerRenderer.Material = new Material("Aim End", AimLineColor) { Unlit = true, CastShadows = false };
         markerRenderer.castShadows = false;
         var lazer = lineObject.AddComponent<ArrowLazerScript>();
         lazer.range = AimRange;
@@ -144,6 +148,8 @@ public static class PlayerLoadoutBuilder
         lazer.LineRenderMats = [aimLine, markerRenderer];
         lazer.DefaultColor = AimLineColor;
         lazer.EnemyInLineColor = AimTargetColor;
+        // The drawn string's middle comes to the nocked arrow at every draw.
+        arrowBase.Transform.ReserveChildren(arrowBase.Transform.ChildCount + 1);
         arrowBase.SetActive(false);
 
         var checker = managers.AddComponent<EnemyTargetChecker>();
@@ -174,7 +180,9 @@ public static class PlayerLoadoutBuilder
             world.SetService(cache);
         }
         if (cache.ByModel.TryGetValue(model.Name, out var made) && made.Exists()) return made;
-        return cache.ByModel[model.Name] = BuildFlyingArrow(world, model);
+        var arrow = BuildFlyingArrow(world, model);
+        world.Pools.Reserve(arrow.SceneObject, ArrowPoolSize);
+        return cache.ByModel[model.Name] = arrow;
     }
 
     private static ArrowScript BuildFlyingArrow(World world, ArrowModel model)

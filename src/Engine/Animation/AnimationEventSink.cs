@@ -44,6 +44,17 @@ internal sealed class AnimationEventSink
         }
     }
 
+    /// <summary>Finds the receivers of the clip's events now, so its first events in play look nothing up.</summary>
+    public void Prepare(AnimationClip clip)
+    {
+        foreach (var e in clip.Events)
+        {
+            if (_receivers.ContainsKey(e.FunctionName)) continue;
+            // A name nobody answers is left to be reported when it first fires.
+            if (FindReceiver(e.FunctionName) is { } receiver) _receivers[e.FunctionName] = receiver;
+        }
+    }
+
     private void Fire(World world, string name)
     {
         if (_owner.IsDestroyed) return;

@@ -7,7 +7,7 @@ namespace Quiverfall.Engine.Animation;
 /// Advances every live animator and legacy animation at the animation step of the frame (after routines,
 /// before after-frame updates), on scaled time, so after-frame updates see the posed bones.
 /// </summary>
-public sealed class AnimationSystem : IFrameSystem
+public sealed class AnimationSystem : IFrameSystem, ISceneLoadListener
 {
     private AnimationSystem() { }
 
@@ -22,8 +22,22 @@ public sealed class AnimationSystem : IFrameSystem
         var created = new AnimationSystem();
         world.SetService(created);
         world.AddSystem(created, FramePhase.Animation, order: 0);
+        world.Scenes.AddLoadListener(created);
         return created;
     }
+
+    private readonly List<Animator> _loaded = new();
+
+    // Every animator of a loaded scene is bound with it, shown or not: one that first plays in a fight (the
+    // crosshair's lock, the bow's pull) finds its states and bones ready and makes no garbage then.
+    void ISceneLoadListener.SceneBuilt(World world, Scene scene, LoadSceneMode mode)
+    {
+        foreach (var root in scene.Roots) root.GetComponentsInChildren(_loaded, includeInactive: true);
+        foreach (var animator in _loaded) animator.BindNow();
+        _loaded.Clear();
+    }
+
+    void ISceneLoadListener.AppendLoadReport(System.Text.StringBuilder line) { }
 
     void IFrameSystem.RunPhase(World world, FramePhase phase)
     {

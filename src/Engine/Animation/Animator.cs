@@ -131,6 +131,9 @@ public sealed class Animator : Component
         if (leaving?.Clip is { } old && dt > 0f) FireEvents(old, previousFrom, _previousTime, false);
     }
 
+    /// <summary>Binds the controller now, awake or not, so its first use in play looks nothing up.</summary>
+    internal void BindNow() => Bind();
+
     protected override void OnEnable() => AnimationSystem.For(World).Animators.Add(this);
 
     protected override void OnDisable() => AnimationSystem.For(World).Animators.Remove(this);
@@ -228,6 +231,14 @@ public sealed class Animator : Component
         {
             _boundController = c;
             _sampler ??= new ClipSampler(Transform);
+            _events ??= new AnimationEventSink(SceneObject);
+            // Every state's clip is bound when the controller is: a state first entered in a fight finds its bones ready.
+            foreach (var state in c.States)
+            {
+                if (state.Clip is null) continue;
+                _sampler.Prepare(state.Clip);
+                _events.Prepare(state.Clip);
+            }
             _state = c.DefaultState;
             _previous = null;
             _time = 0f;

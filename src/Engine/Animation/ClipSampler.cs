@@ -51,6 +51,9 @@ internal sealed class ClipSampler
         }
     }
 
+    /// <summary>Finds the clip's bones now, so its first pose in play looks nothing up.</summary>
+    public void Prepare(AnimationClip clip) => Bind(clip);
+
     private Transform?[] Bind(AnimationClip clip)
     {
         if (_bindings.TryGetValue(clip, out var bones) && bones.Length == clip.Curves.Count) return bones;

@@ -11,7 +11,8 @@ public sealed class AudioSystem : IFrameSystem, IShutdownSystem
     /// <summary>Early in the physics phase, straight after the clocks advance.</summary>
     public const int Order = -1000;
 
-    private readonly List<AudioSource> _playing = new();
+    // A fight's shots, cries, whooshes and blasts at once.
+    private readonly List<AudioSource> _playing = new(64);
 
     public AudioSystem(AudioMixer mixer, IAudioBackend backend)
     {

@@ -43,6 +43,19 @@ internal sealed class BodyAttachments
     /// <summary>Static trigger volumes as of the last sync: a kinematic body only needs the tree when there are some.</summary>
     public int StaticTriggerCount { get; private set; }
 
+    /// <summary>Room for this many colliders on bodies, as many bodies, and the scenery as it stands.</summary>
+    public void Reserve(int bodyColliders)
+    {
+        _colliders.EnsureCapacity(_colliders.Count + bodyColliders);
+        BodyColliders.EnsureCapacity(bodyColliders);
+        Bodies.EnsureCapacity(bodyColliders);
+        _staticColliders.EnsureCapacity(_colliders.Count);
+        _previousStaticColliders.EnsureCapacity(_colliders.Count);
+        _moved.EnsureCapacity(_colliders.Capacity);
+        _sweepsBehind.EnsureCapacity(bodyColliders);
+        _removedBounds.EnsureCapacity(bodyColliders);
+    }
+
     /// <summary>A live collider's transform changed: its shape is brought up to date before anything reads it.</summary>
     public void QueueSync(Collider collider)
     {

@@ -37,6 +37,13 @@ internal sealed class BroadPhase
         _firstOfCollider = new int[size + 1];
     }
 
+    /// <summary>Room for this many candidate pairs.</summary>
+    public void ReservePairs(int pairs)
+    {
+        if (_found.Length < pairs) Array.Resize(ref _found, pairs);
+        if (_pairs.Length < pairs) Array.Resize(ref _pairs, pairs);
+    }
+
     public void Find(List<Collider> bodyColliders, float dt)
     {
         int n = bodyColliders.Count;

@@ -7,7 +7,7 @@ namespace Quiverfall.Engine.Physics;
 /// A shape on a scene object that takes part in contacts and queries while it is enabled and its object active.
 /// It belongs to the nearest <see cref="Rigidbody"/> on its object or above it; without one it is static scenery.
 /// </summary>
-public abstract class Collider : Component, ITransformWatcher
+public abstract class Collider : Component, ITransformWatcher, IPooledComponent
 {
     [Authored] private bool _isTrigger;
     private int _shapeVersion = int.MinValue;
@@ -144,6 +144,22 @@ public abstract class Collider : Component, ITransformWatcher
 
     internal void InvalidateHandlers() => _handlerComponentCount = -1;
 
+    // Its shape and its sweep start over when it registers again on waking.
+    void IPooledComponent.ResetForReuse() { }
+
+    // Each pooled copy finds its handlers once, when it is made, and not at its first contact in a fight.
+    void IPooledComponent.PrepareForPool() => RefreshHandlers();
+
+    private static bool Same<T>(List<T> found, T[] kept) where T : class
+    {
+        if (found.Count != kept.Length) return false;
+        for (int i = 0; i < kept.Length; i++)
+        {
+            if (!ReferenceEquals(found[i], kept[i])) return false;
+        }
+        return true;
+    }
+
     // Handlers are found once and kept until a component is added to or removed from the objects that hear.
     private void RefreshHandlers()
     {
@@ -165,9 +181,10 @@ public abstract class Collider : Component, ITransformWatcher
             bodyObject.GetComponents(triggers);
             bodyObject.GetComponents(collisions);
         }
-        // An object that hears nothing (most ragdoll parts) ends with the shared empty arrays: no garbage per first contact.
-        _triggerHandlers = triggers.ToArray();
-        _collisionHandlers = collisions.ToArray();
+        // An object that hears nothing (most ragdoll parts) ends with the shared empty arrays: no garbage per first
+        // contact; one whose parts come and go (an arrow losing its body, a pooled copy getting it back) keeps its arrays.
+        if (!Same(triggers, _triggerHandlers)) _triggerHandlers = triggers.ToArray();
+        if (!Same(collisions, _collisionHandlers)) _collisionHandlers = collisions.ToArray();
         triggers.Clear();
         collisions.Clear();
     }

@@ -27,6 +27,21 @@ internal sealed class ContactFinder
     /// <summary>Contacts that began in the last step, in the order they were found.</summary>
     public List<ContactEvent> Events { get; } = new();
 
+    /// <summary>Candidate pairs, contacts that began, and static neighbours for this many body colliders.</summary>
+    public void Reserve(int bodyColliders)
+    {
+        int pairs = bodyColliders * PairsPerCollider;
+        _broadPhase.Reserve(bodyColliders);
+        _broadPhase.ReservePairs(pairs);
+        _staticNeighbours.Reserve(bodyColliders);
+        _pairs.EnsureCapacity(pairs);
+        _previousPairs.EnsureCapacity(pairs);
+        Events.Capacity = Math.Max(Events.Capacity, bodyColliders);
+    }
+
+    // A ragdoll's limb lying on the ground meets a few other limbs and a few pieces of scenery.
+    private const int PairsPerCollider = 8;
+
     public void FindContacts(float dt)
     {
         Events.Clear();

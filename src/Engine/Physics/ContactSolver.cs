@@ -25,6 +25,9 @@ internal sealed class ContactSolver
         public float ImpulseN, ImpulseT1, ImpulseT2;
     }
 
+    /// <summary>Contacts a collider on a body takes part in, for sizing the constraints ahead.</summary>
+    public const int ContactsPerCollider = 4;
+
     private Constraint[] _constraints = new Constraint[64];
     private int _count;
 
@@ -90,6 +93,11 @@ internal sealed class ContactSolver
                 }
             }
         }
+    }
+
+    public void Reserve(int contacts)
+    {
+        if (_constraints.Length < contacts) Array.Resize(ref _constraints, contacts);
     }
 
     private void Add(Rigidbody a, Rigidbody? b, Vector3 point, Vector3 normal, float depth, float friction, float bounce, float dt)

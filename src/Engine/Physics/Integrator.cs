@@ -82,6 +82,8 @@ internal sealed class Integrator
         if (vn < 0f) body.VelocityRef -= n * vn * (1f + visitor.Hit.Bounciness);
     }
 
+    public void Reserve(int bodies) => _writeOrder.EnsureCapacity(bodies);
+
     public void WriteBack(float dt)
     {
         _writeOrder.Clear();

@@ -50,6 +50,9 @@ public sealed class PhysicsWorld : IFrameSystem
     internal IReadOnlyList<Collider> LiveColliders => _attachments.Colliders;
     public int BodyCount => _attachments.Bodies.Count;
 
+    /// <summary>Colliders on bodies as of the last step.</summary>
+    public int BodyColliderCount => _attachments.BodyColliders.Count;
+
     /// <summary>Sets up physics for <paramref name="world"/>: a service and a physics-phase system. Idempotent.</summary>
     public static PhysicsWorld Install(World world)
     {
@@ -77,6 +80,18 @@ public sealed class PhysicsWorld : IFrameSystem
             _layerCollisions[layer1] |= 1 << layer2;
             _layerCollisions[layer2] |= 1 << layer1;
         }
+    }
+
+    /// <summary>
+    /// Room for this many colliders on bodies, their bodies and the contacts among them, so a step that meets no
+    /// more allocates nothing: for a level's load, before its enemies wake and their ragdolls fall.
+    /// </summary>
+    public void Reserve(int bodyColliders)
+    {
+        _attachments.Reserve(bodyColliders);
+        _contacts.Reserve(bodyColliders);
+        _solver.Reserve(bodyColliders * ContactSolver.ContactsPerCollider);
+        _integrator.Reserve(bodyColliders);
     }
 
     public bool GetIgnoreLayerCollision(int layer1, int layer2) => (_layerCollisions[layer1] & (1 << layer2)) == 0;

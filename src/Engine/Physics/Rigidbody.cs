@@ -8,7 +8,7 @@ namespace Quiverfall.Engine.Physics;
 /// kinematic ones follow their transform and push others without being pushed. The colliders on its object
 /// and below it (down to another body) move with it.
 /// </summary>
-public sealed class Rigidbody : Component
+public sealed class Rigidbody : Component, IPooledComponent
 {
     private const float SleepLinearSpeed = 0.08f;
     private const float SleepAngularSpeed = 0.1f;
@@ -20,7 +20,8 @@ public sealed class Rigidbody : Component
 
     internal PhysicsWorld? Physics;
     internal int Slot = -1;
-    internal readonly List<Collider> Colliders = new();
+    // Room for the colliders of an arrow or a limb from the start, so a body coming to life in a fight allocates nothing.
+    internal readonly List<Collider> Colliders = new(4);
     internal readonly List<Rigidbody> JoinedWithoutCollision = new();
     internal Vector3 AccumulatedAcceleration;
     internal Vector3 Position;
@@ -89,6 +90,15 @@ public sealed class Rigidbody : Component
     protected override void OnDisable() => Physics?.Unregister(this);
 
     protected override void OnDestroy() => Physics?.Unregister(this);
+
+    void IPooledComponent.ResetForReuse()
+    {
+        _velocity = Vector3.Zero;
+        _angularVelocity = Vector3.Zero;
+        AccumulatedAcceleration = Vector3.Zero;
+        WrittenVersion = int.MinValue;
+        WakeUp();
+    }
 
     public void WakeUp()
     {

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text;
 using System.Text.RegularExpressions;
 
@@ -11,7 +12,11 @@ public sealed partial class Log : IDisposable
 {
     private readonly object _gate = new();
     private readonly List<LogEntry> _recent = new();
+    // Names come from the scenes, a few hundred at most; past that a line is joined afresh each time.
+    private const int MostJoined = 1024;
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<(string Lead, string Name), string> Joined = new();
     private StreamWriter? _file;
+    private readonly char[] _stamp = new char[32];
 
     /// <summary>Lines at or above this level are written to the console.</summary>
     public LogLevel ConsoleLevel { get; set; } = LogLevel.Debug;
@@ -33,11 +38,25 @@ public sealed partial class Log : IDisposable
             _file?.Dispose();
             Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
             var stream = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.Read);
-            _file = new StreamWriter(stream, new UTF8Encoding(false)) { AutoFlush = true };
+            _file = new StreamWriter(stream, new UTF8Encoding(false));
         }
     }
 
     public void Debug(string message) => Write(LogLevel.Debug, message);
+
+    /// <summary>
+    /// A debug line of a fixed lead and a name (what an arrow struck): the joined line is kept, so a line logged
+    /// again for the same name, as in every fight, makes no new text.
+    /// </summary>
+    public void Debug(string lead, string name)
+    {
+        if (!Joined.TryGetValue((lead, name), out var line))
+        {
+            line = lead + name;
+            if (Joined.Count < MostJoined) Joined.TryAdd((lead, name), line);
+        }
+        Write(LogLevel.Debug, line);
+    }
     public void Warning(string message) => Write(LogLevel.Warning, message);
     public void Error(string message) => Write(LogLevel.Error, message);
 
@@ -49,7 +68,7 @@ public sealed partial class Log : IDisposable
     {
         lock (_gate)
         {
-            if (_file is not null) WriteToFile($"{DateTime.UtcNow:yyyy-MM-ddTHH:mm:ss.fffZ} {message}");
+            if (_file is not null) WriteToFile(DateTime.UtcNow, "", message);
         }
     }
 
@@ -69,7 +88,7 @@ public sealed partial class Log : IDisposable
                 _recent.Add(entry);
             }
             string prefix = level switch { LogLevel.Warning => "warning: ", LogLevel.Error => "error: ", _ => "" };
-            if (_file is not null) WriteToFile($"{entry.Time:yyyy-MM-ddTHH:mm:ss.fffZ} {prefix}{message}");
+            if (_file is not null) WriteToFile(entry.Time, prefix, message);
             if (WriteToConsole && level >= ConsoleLevel)
             {
                 var writer = level == LogLevel.Debug ? Console.Out : Console.Error;
@@ -81,11 +100,20 @@ public sealed partial class Log : IDisposable
     }
 
     /// <summary>A file that can no longer be written (a full disk, a folder gone) is closed; the console still gets every line.</summary>
-    private void WriteToFile(string line)
+    /// <remarks>
+    /// Written in parts, the time formatted into a buffer kept for it, and flushed at once: a line in a fight makes no
+    /// garbage, and the file holds every line up to a crash.
+    /// </remarks>
+    private void WriteToFile(DateTime time, string prefix, string message)
     {
         try
         {
-            _file!.WriteLine(line);
+            var file = _file!;
+            if (time.TryFormat(_stamp, out int length, "yyyy-MM-ddTHH:mm:ss.fffZ", CultureInfo.InvariantCulture)) file.Write(_stamp.AsSpan(0, length));
+            file.Write(' ');
+            file.Write(prefix);
+            file.WriteLine(message);
+            file.Flush();
         }
         catch (IOException e)
         {

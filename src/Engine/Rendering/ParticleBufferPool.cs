@@ -27,6 +27,17 @@ public sealed class ParticleBufferPool
         return buffer;
     }
 
+    /// <summary>At least <paramref name="count"/> free buffers of <paramref name="size"/> particles or more, for bursts a level will play.</summary>
+    public void Reserve(int size, int count)
+    {
+        int fitting = 0;
+        foreach (var buffer in _free)
+        {
+            if (buffer.Length >= size) fitting++;
+        }
+        for (; fitting < count; fitting++) _free.Add(new Particle[size]);
+    }
+
     public void Return(Particle[] buffer)
     {
         if (buffer.Length > 0) _free.Add(buffer);

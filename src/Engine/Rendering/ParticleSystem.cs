@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quiverfall.Engine.Mathematics;
 using Quiverfall.Engine.Scenes;
 
 namespace Quiverfall.Engine.Rendering;
@@ -8,7 +9,7 @@ namespace Quiverfall.Engine.Rendering;
 /// pulled by gravity, shrinking and fading over their life. Shown from a template, it bursts at once.
 /// Runs on scaled time, so slow motion slows the sparks too.
 /// </summary>
-public sealed class ParticleSystem : Component
+public sealed class ParticleSystem : Component, IPooledComponent
 {
     public ParticleKind kind = ParticleKind.Custom;
     public int burstCount = 20;
@@ -44,7 +45,8 @@ public sealed class ParticleSystem : Component
 
     private Particle[] _particles = Array.Empty<Particle>();
     private int _count;
-    private Random _random = new(1);
+    private bool _keepsBuffer;
+    private readonly ReseedableRandom _random = new(1);
 
     public int ParticleCount => _count;
     public bool IsAlive => _count > 0;
@@ -151,13 +153,21 @@ public sealed class ParticleSystem : Component
         var render = RenderWorld.For(World);
         render.Particles.Remove(this);
         _count = 0;
+        // A pooled burst keeps its buffer for its next life; any other hands it on.
+        if (_keepsBuffer) return;
         render.ParticleBuffers.Return(_particles);
         _particles = Array.Empty<Particle>();
     }
 
-    protected internal override void OnCopied(Component original)
+    protected internal override void OnCopied(Component original) => _random.Reseed(original.GetHashCode());
+
+    // The spray's sequence starts over in the copy callback; the buffer is its own.
+    void IPooledComponent.ResetForReuse() => _count = 0;
+
+    void IPooledComponent.PrepareForPool()
     {
-        _random = new Random(original.GetHashCode());
+        _keepsBuffer = true;
+        if (_particles.Length < maxParticles) GrowBuffer();
     }
 
     private void Set(int count, float life, float spd, float spread, float size0, float size1, Color color, float grav)

@@ -14,6 +14,9 @@ public sealed class RenderRegistry<T> where T : class
     /// <summary>May be null where a member left since the last <see cref="Compact"/>.</summary>
     public T? this[int index] => _items[index];
 
+    /// <summary>Room for <paramref name="extra"/> more members, so those that come in play do not grow the list.</summary>
+    public void Reserve(int extra) => _items.EnsureCapacity(_items.Count + extra);
+
     public void Add(T item)
     {
         if (!_items.Contains(item)) _items.Add(item);

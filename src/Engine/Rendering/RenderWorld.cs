@@ -7,7 +7,7 @@ namespace Quiverfall.Engine.Rendering;
 /// the render settings, and the gathering of each frame's draw list. Plain C#; the backend draws what it gathers.
 /// Also moves the particles, on scaled time, at the animation step.
 /// </summary>
-public sealed class RenderWorld : IFrameSystem
+public sealed class RenderWorld : IFrameSystem, ISceneLoadListener
 {
     private RenderWorld(World world)
     {
@@ -82,8 +82,24 @@ public sealed class RenderWorld : IFrameSystem
         var created = new RenderWorld(world);
         world.SetService(created);
         world.AddSystem(created, FramePhase.Animation, order: 100);
+        world.Scenes.AddLoadListener(created);
         return created;
     }
+
+    /// <summary>What play may add beyond a loaded scene's own members of each kind: copies, effects, arrows.</summary>
+    public const int RunTimeMembers = 64;
+
+    void ISceneLoadListener.SceneBuilt(World world, Scene scene, LoadSceneMode mode)
+    {
+        MeshRenderers.Reserve(RunTimeMembers);
+        SkinnedRenderers.Reserve(RunTimeMembers);
+        Lines.Reserve(RunTimeMembers);
+        Particles.Reserve(RunTimeMembers);
+        Outlines.Reserve(RunTimeMembers);
+        Shadows.Reserve(RunTimeMembers);
+    }
+
+    void ISceneLoadListener.AppendLoadReport(System.Text.StringBuilder line) { }
 
     void IFrameSystem.RunPhase(World world, FramePhase phase)
     {

@@ -7,7 +7,7 @@ namespace Quiverfall.Engine.Rendering;
 /// instances of its own on first use (a colour written there changes only this renderer); the shared
 /// getters hand out the materials as authored.
 /// </summary>
-public abstract class Renderer : Component
+public abstract class Renderer : Component, IPooledComponent
 {
     [Authored] private Material[] _sharedMaterials = Array.Empty<Material>();
     private bool[] _ownsInstance = Array.Empty<bool>();
@@ -83,6 +83,9 @@ public abstract class Renderer : Component
     private protected abstract void Register(RenderWorld render);
 
     private protected abstract void Unregister(RenderWorld render);
+
+    // The slots were refilled from the template, so none of them is an instance of this renderer's own any more.
+    void IPooledComponent.ResetForReuse() => Array.Clear(_ownsInstance);
 
     private Material InstanceAt(int index)
     {

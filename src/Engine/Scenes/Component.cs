@@ -57,6 +57,23 @@ public abstract class Component
         Stage = next;
     }
 
+    /// <summary>A pooled copy's component made ahead: it has never been awake, and waits as an ended one does.</summary>
+    internal void EndBeforeWaking()
+    {
+        if (Stage != ComponentStage.Attached) throw new InvalidOperationException($"{GetType().Name} on '{_sceneObject?.Name}' is {Stage}; only a component not yet awake can wait in a pool.");
+        Stage = ComponentStage.Destroyed;
+    }
+
+    /// <summary>A pooled copy's component, ended with its object, begins a new life on the same object.</summary>
+    internal void Reborn(bool enabled)
+    {
+        if (Stage != ComponentStage.Destroyed) throw new InvalidOperationException($"{GetType().Name} on '{_sceneObject?.Name}' is {Stage}; only an ended pooled component starts again.");
+        Stage = ComponentStage.Attached;
+        IsLive = false;
+        QueuedForStart = false;
+        _enabled = enabled;
+    }
+
     protected virtual void Awake() { }
     protected virtual void OnEnable() { }
     protected virtual void OnDisable() { }

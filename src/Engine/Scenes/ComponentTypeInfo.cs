@@ -12,11 +12,13 @@ internal sealed class ComponentTypeInfo
 {
     private static readonly ConcurrentDictionary<Type, ComponentTypeInfo> Cache = new();
     private readonly ConcurrentDictionary<string, Action<Component>?> _methodsByName = new();
+    private readonly Func<string, Action<Component>?> _buildCall;
     private readonly Func<Component> _factory;
 
     private ComponentTypeInfo(Type type)
     {
         Type = type;
+        _buildCall = BuildCall;
         HasUpdate = Overrides(type, "Update");
         HasLateUpdate = Overrides(type, "LateUpdate");
         HasStart = Overrides(type, "Start");
@@ -42,7 +44,8 @@ internal sealed class ComponentTypeInfo
     public Component Create() => _factory();
 
     /// <summary>The parameterless method of this name as a call on any instance, or null when there is none.</summary>
-    public Action<Component>? FindMethod(string name) => _methodsByName.GetOrAdd(name, BuildCall);
+    public Action<Component>? FindMethod(string name) =>
+        _methodsByName.TryGetValue(name, out var call) ? call : _methodsByName.GetOrAdd(name, _buildCall);
 
     private Action<Component>? BuildCall(string name)
     {

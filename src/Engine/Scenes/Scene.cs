@@ -22,6 +22,8 @@ public sealed class Scene
     public IReadOnlyList<SceneObject> Roots => _roots;
     internal List<SceneObject> RootList => _roots;
 
+    internal void ReserveRoots(int extra) => _roots.EnsureCapacity(_roots.Count + extra);
+
     internal void AddRoot(SceneObject obj)
     {
         if (!_roots.Contains(obj)) _roots.Add(obj);

@@ -5,6 +5,9 @@ namespace Quiverfall.Engine.Scenes;
 /// </summary>
 public sealed class SceneManager
 {
+    /// <summary>Room kept in a loaded scene's root list for what play adds at the root: copies, pieces let go.</summary>
+    public const int RunTimeRoots = 128;
+
     private readonly World _world;
     private readonly Dictionary<int, (string Name, ISceneBuilder Builder)> _definitions = new();
     private readonly List<Scene> _loaded = new();
@@ -109,6 +112,7 @@ public sealed class SceneManager
             BuildTarget = previousTarget;
             _world.EndBuild();
         }
+        scene.ReserveRoots(RunTimeRoots);
         foreach (var listener in _loadListeners) listener.SceneBuilt(_world, scene, mode);
         LastLoadMilliseconds = System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds;
         var line = new System.Text.StringBuilder($"Scene loaded: {scene.Name} ({mode}) in {LastLoadMilliseconds:0} ms; {_world.CountLiveObjects()} live objects");

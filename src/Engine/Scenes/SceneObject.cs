@@ -32,6 +32,12 @@ public sealed class SceneObject
     public bool IsDestroyed { get; private set; }
     internal bool DestroyQueued { get; set; }
 
+    /// <summary>The pooled copy this object is part of, if a pool made it.</summary>
+    internal PooledCopy? PooledIn { get; set; }
+
+    /// <summary>Counts the lives of a pooled object, so a delayed destroy asked for in one life does not end the next.</summary>
+    internal int Life { get; private set; }
+
     /// <summary>Made inside a build batch that is not finished: its creation callbacks wait for the whole batch.</summary>
     internal bool InBuildBatch { get; set; }
 
@@ -257,5 +263,37 @@ public sealed class SceneObject
     {
         IsDestroyed = true;
         _activeInHierarchy = false;
+    }
+
+    /// <summary>Ends a pooled object's life without letting it go: it waits, inactive and counted as destroyed, in <paramref name="store"/>.</summary>
+    internal void Park(Scene store)
+    {
+        MarkDestroyed();
+        Life++;
+        _scene = store;
+    }
+
+    /// <summary>
+    /// Starts a parked object's next life as the template part <paramref name="source"/> is now: name, tag, layer,
+    /// active flag, local placement and its components as first made, none of them awake yet.
+    /// </summary>
+    internal void Reborn(SceneObject source, Component[] components, Component[] sourceComponents)
+    {
+        IsDestroyed = false;
+        DestroyQueued = false;
+        Name = source.Name;
+        Tag = source.Tag;
+        _layer = source._layer;
+        _activeSelf = source._activeSelf;
+        _activeInHierarchy = false;
+        var st = source.Transform;
+        Transform.SetLocalPositionAndRotation(st.LocalPosition, st.LocalRotation);
+        Transform.LocalScale = st.LocalScale;
+        _components.Clear();
+        for (int i = 0; i < components.Length; i++)
+        {
+            components[i].Reborn(sourceComponents[i].Enabled);
+            _components.Add(components[i]);
+        }
     }
 }

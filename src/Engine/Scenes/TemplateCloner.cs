@@ -16,6 +16,8 @@ internal static class TemplateCloner
 {
     private static readonly ConcurrentDictionary<Type, FieldInfo[]?> RecordFields = new();
     private static readonly ConcurrentDictionary<Type, Action<Component, Component, CloneMap>> FieldCopiers = new();
+    private static readonly ConcurrentDictionary<Type, Action<Component, Component, CloneMap>> RefillCopiers = new();
+    private static readonly MethodInfo RefillArrayMethod = typeof(TemplateCloner).GetMethod(nameof(RefillArray), BindingFlags.Static | BindingFlags.NonPublic)!;
     private static readonly MethodInfo RemapMethod = typeof(TemplateCloner).GetMethod(nameof(Remap), BindingFlags.Static | BindingFlags.NonPublic)!;
 
     // Copies of copies are made from creation callbacks, so each depth of copying keeps a map of its own.
@@ -33,20 +35,7 @@ internal static class TemplateCloner
         var map = spares.Count > 0 ? spares.Pop() : new CloneMap();
         try
         {
-            world.BeginBuild();
-            SceneObject root;
-            try
-            {
-                root = CopyTree(world, original, parent, map);
-                if (position is { } p) root.Transform.Position = p;
-                if (rotation is { } r) root.Transform.Rotation = r;
-                foreach (var (source, copy) in map.Components) CopyFields(source, copy, map);
-                foreach (var (source, copy) in map.Components) copy.OnCopied(source);
-            }
-            finally
-            {
-                world.EndBuild();
-            }
+            var root = CloneWith(map, world, original, parent, position, rotation, null);
             counterpart = wanted is not null && map.Components.TryGetValue(wanted, out var match) ? match : null;
             return root;
         }
@@ -58,9 +47,67 @@ internal static class TemplateCloner
         }
     }
 
-    private static SceneObject CopyTree(World world, SceneObject source, Transform? parent, CloneMap map)
+    /// <summary>A copy for a pool: made in <paramref name="store"/>, where it is never active, and keeping its map to the template.</summary>
+    public static PooledCopy ClonePooled(World world, ObjectPool pool, Scene store)
     {
-        var copy = world.CreateObject(source.Name);
+        var template = pool.Template;
+        template.ThrowIfDestroyed();
+        var map = new CloneMap();
+        var root = CloneWith(map, world, template, null, null, null, store);
+        return new PooledCopy(pool, root, map);
+    }
+
+    /// <summary>
+    /// Readies a parked copy for its next life: the authored fields copied again from the template (arrays refilled
+    /// in place when their length still fits), the copy callback, then each component's own reset.
+    /// </summary>
+    public static void CopyAgain(PooledCopy copy)
+    {
+        var map = copy.Map;
+        var components = copy.Components;
+        var sources = copy.SourceComponents;
+        for (int i = 0; i < components.Length; i++)
+        {
+            for (int c = 0; c < components[i].Length; c++)
+            {
+                var source = sources[i][c];
+                RefillCopiers.GetOrAdd(source.GetType(), CompileRefillCopier)(source, components[i][c], map);
+            }
+        }
+        for (int i = 0; i < components.Length; i++)
+        {
+            for (int c = 0; c < components[i].Length; c++) components[i][c].OnCopied(sources[i][c]);
+        }
+        for (int i = 0; i < components.Length; i++)
+        {
+            for (int c = 0; c < components[i].Length; c++)
+            {
+                if (components[i][c] is IPooledComponent pooled) pooled.ResetForReuse();
+            }
+        }
+    }
+
+    private static SceneObject CloneWith(CloneMap map, World world, SceneObject original, Transform? parent, Vector3? position, Quaternion? rotation, Scene? store)
+    {
+        world.BeginBuild();
+        try
+        {
+            var root = CopyTree(world, original, parent, map, store);
+            if (position is { } p) root.Transform.Position = p;
+            if (rotation is { } r) root.Transform.Rotation = r;
+            foreach (var (source, copy) in map.Components) CopyFields(source, copy, map);
+            foreach (var (source, copy) in map.Components) copy.OnCopied(source);
+            return root;
+        }
+        finally
+        {
+            world.EndBuild();
+        }
+    }
+
+    private static SceneObject CopyTree(World world, SceneObject source, Transform? parent, CloneMap map, Scene? store = null)
+    {
+        var copy = store is null ? world.CreateObject(source.Name) : world.CreateObjectIn(store, source.Name);
         copy.Tag = source.Tag;
         copy.Layer = source.Layer;
         if (!source.ActiveSelf) copy.SetActive(false);
@@ -88,7 +135,12 @@ internal static class TemplateCloner
     /// One compiled copy of a type's authored fields: plain values are assigned as they are, without boxing; only
     /// fields that may point into the template go through <see cref="Remap"/>.
     /// </summary>
-    private static Action<Component, Component, CloneMap> CompileFieldCopier(Type type)
+    private static Action<Component, Component, CloneMap> CompileFieldCopier(Type type) => CompileCopier(type, refill: false);
+
+    /// <summary>As <see cref="CompileFieldCopier"/>, but an array field is refilled in the copy's own array where it can be.</summary>
+    private static Action<Component, Component, CloneMap> CompileRefillCopier(Type type) => CompileCopier(type, refill: true);
+
+    private static Action<Component, Component, CloneMap> CompileCopier(Type type, bool refill)
     {
         var source = Expression.Parameter(typeof(Component), "source");
         var copy = Expression.Parameter(typeof(Component), "copy");
@@ -103,7 +155,12 @@ internal static class TemplateCloner
         foreach (var field in ComponentTypeInfo.Get(type).CopiedFields)
         {
             Expression value = Expression.Field(typedSource, field);
-            if (!IsCopiedAsItIs(field.FieldType))
+            if (refill && field.FieldType.IsArray && field.FieldType.GetArrayRank() == 1)
+            {
+                var fill = RefillArrayMethod.MakeGenericMethod(field.FieldType.GetElementType()!);
+                value = Expression.Call(fill, value, Expression.Field(typedCopy, field), map);
+            }
+            else if (!IsCopiedAsItIs(field.FieldType))
             {
                 var remapped = Expression.Call(RemapMethod, Expression.Convert(value, typeof(object)), map);
                 value = Expression.Convert(remapped, field.FieldType);
@@ -159,6 +216,23 @@ internal static class TemplateCloner
         var copy = Array.CreateInstance(element, array.Length);
         for (int i = 0; i < array.Length; i++) copy.SetValue(Remap(array.GetValue(i), map), i);
         return copy;
+    }
+
+    // The copy's array from its last life, refilled from the template's, so taking a pooled copy makes no garbage.
+    private static T[]? RefillArray<T>(T[]? from, T[]? into, CloneMap map)
+    {
+        if (from is null) return null;
+        if (into is null || into.Length != from.Length || ReferenceEquals(into, from)) return (T[])RemapArray(from, map);
+        var element = typeof(T);
+        if (element.IsPrimitive || element.IsEnum || element == typeof(string) || (element.IsValueType && RecordFields.GetOrAdd(element, FindRecordFields) is null))
+        {
+            Array.Copy(from, into, from.Length);
+        }
+        else
+        {
+            for (int i = 0; i < from.Length; i++) into[i] = (T)Remap(from[i], map)!;
+        }
+        return into;
     }
 
     /// <summary>Fields to walk for a value type holding references, or an [Authored] class; null when the value is copied as it is.</summary>

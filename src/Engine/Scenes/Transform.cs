@@ -25,6 +25,9 @@ public sealed class Transform
     public Transform GetChild(int index) => _children[index];
     internal List<Transform> ChildList => _children;
 
+    /// <summary>Room for <paramref name="count"/> children, for a part that takes children in play (a string's middle, a camera riding it).</summary>
+    public void ReserveChildren(int count) => _children.EnsureCapacity(count);
+
     /// <summary>Goes up by one each time this placement or any placement above it changes.</summary>
     public int Version { get; private set; }
 

@@ -13,11 +13,12 @@ public sealed class World
 {
     private readonly ComponentList _updates = new(late: false);
     private readonly ComponentList _lateUpdates = new(late: true);
-    private readonly List<Component> _pendingStart = new();
-    private readonly List<SceneObject> _pendingDestroy = new();
-    private readonly List<Component> _pendingComponentDestroy = new();
-    private readonly List<(SceneObject Obj, double Due)> _delayedDestroy = new();
-    private readonly List<SceneObject> _builtDuringBuild = new();
+    // Sized for a fight's frame (copies waking, effects and arrows going), so play never grows them.
+    private readonly List<Component> _pendingStart = new(64);
+    private readonly List<SceneObject> _pendingDestroy = new(64);
+    private readonly List<Component> _pendingComponentDestroy = new(32);
+    private readonly List<(SceneObject Obj, double Due, int Life)> _delayedDestroy = new(64);
+    private readonly List<SceneObject> _builtDuringBuild = new(64);
     // Where each outermost batch's objects begin in _builtDuringBuild: a creation callback that runs while a batch
     // is being woken may make a batch of its own, which is woken, and taken off the list, before it returns.
     private readonly Stack<int> _batchStarts = new();
@@ -39,6 +40,8 @@ public sealed class World
         Scenes = new SceneManager(this);
         DelayedCalls = new DelayedCallScheduler(this);
         Routines = new RoutineRunner(this);
+        Pools = new ObjectPools(this);
+        Spawner = Pools;
         MainThread = new MainThreadDispatcher(Time, Log);
         Prefs = prefs ?? new PreferencesStore(Log);
         Application = new ApplicationServices(this, random: new GameRandom(randomSeed));
@@ -56,6 +59,12 @@ public sealed class World
     public SceneManager Scenes { get; }
     public DelayedCallScheduler DelayedCalls { get; }
     public RoutineRunner Routines { get; }
+
+    /// <summary>The pools of templates copied often; they outlive scene loads, as templates do.</summary>
+    public ObjectPools Pools { get; }
+
+    /// <summary>Where game code gets its copies of templates: from <see cref="Pools"/> unless a test puts another here.</summary>
+    public IObjectSpawner Spawner { get; set; }
 
     /// <summary>Where callbacks from other threads post the work that must run on the main thread.</summary>
     public MainThreadDispatcher MainThread { get; }
@@ -121,6 +130,9 @@ public sealed class World
         return obj;
     }
 
+    /// <summary>A root object of <paramref name="scene"/>, outside any build batch: for a store whose objects are never active.</summary>
+    internal SceneObject CreateObjectIn(Scene scene, string name) => new(this, name, scene);
+
     /// <summary>Makes a stored template object: never active itself, only copied.</summary>
     public SceneObject CreateTemplate(string name)
     {
@@ -159,7 +171,7 @@ public sealed class World
         if (obj is null || obj.IsDestroyed) return;
         if (delay > 0f)
         {
-            _delayedDestroy.Add((obj, Time.ScaledTime + delay));
+            _delayedDestroy.Add((obj, Time.ScaledTime + delay, obj.Life));
             return;
         }
         if (obj.DestroyQueued) return;
@@ -192,9 +204,11 @@ public sealed class World
     /// <summary>The first component of this type in the loaded scenes or the persistent store.</summary>
     public T? FindComponent<T>(bool includeInactive = false) where T : class
     {
-        foreach (var scene in Scenes.LoadedScenes)
+        // By index: a foreach over the read-only list would box its enumerator on every look.
+        var scenes = Scenes.LoadedScenes;
+        for (int i = 0; i < scenes.Count; i++)
         {
-            var found = FindIn<T>(scene, includeInactive);
+            var found = FindIn<T>(scenes[i], includeInactive);
             if (found is not null) return found;
         }
         return FindIn<T>(Scenes.PersistentScene, includeInactive);
@@ -236,6 +250,14 @@ public sealed class World
     }
 
     // ---- building: creation callbacks wait until a whole scene or copy is made ----
+
+    /// <summary>A parked pooled object taken again wakes with the rest of its copy, as a fresh copy's objects do.</summary>
+    internal void JoinBuildBatch(SceneObject obj)
+    {
+        if (_buildDepth == 0) throw new InvalidOperationException("Objects join a build batch only while one is open.");
+        obj.InBuildBatch = true;
+        _builtDuringBuild.Add(obj);
+    }
 
     internal void BeginBuild()
     {
@@ -378,6 +400,7 @@ public sealed class World
     internal void DestroyNow(SceneObject obj)
     {
         if (obj.IsDestroyed) return;
+        if (obj.PooledIn is { } pooled && ReferenceEquals(pooled.Root, obj) && ReturnToPool(pooled)) return;
         // Children first, so a parent's OnDestroy still sees a consistent object.
         var t = obj.Transform;
         for (int i = t.ChildCount - 1; i >= 0; i--) DestroyNow(t.GetChild(i).SceneObject);
@@ -388,6 +411,44 @@ public sealed class World
         if (t.Parent is null) obj.Scene.RemoveRoot(obj);
         t.DetachFromParentSilently();
         obj.MarkDestroyed();
+    }
+
+    /// <summary>
+    /// Ends a pooled copy's life as a destroy would (children first, every component's hidden and destroy callbacks,
+    /// its routines and delayed calls stopped) and parks it; false, with nothing done to the copy itself, when it
+    /// was taken apart in its life and must be destroyed instead.
+    /// </summary>
+    private bool ReturnToPool(PooledCopy copy)
+    {
+        var objects = copy.Objects;
+        // Whatever the game hung on the copy goes as it would with any parent: destroyed, or back to its own pool.
+        for (int i = objects.Length - 1; i >= 0; i--)
+        {
+            var t = objects[i].Transform;
+            for (int c = t.ChildCount - 1; c >= 0; c--)
+            {
+                var child = t.GetChild(c).SceneObject;
+                if (!ReferenceEquals(child.PooledIn, copy)) DestroyNow(child);
+            }
+        }
+        if (!copy.IsIntact())
+        {
+            copy.Pool.Forget(copy);
+            return false;
+        }
+        for (int i = objects.Length - 1; i >= 0; i--)
+        {
+            var obj = objects[i];
+            var list = obj.ComponentList;
+            for (int c = list.Count - 1; c >= 0; c--) DestroyComponentNow(list[c], detach: false);
+            list.Clear();
+            Routines.StopAllOn(obj);
+        }
+        var root = copy.Root;
+        if (root.Transform.Parent is null) root.Scene.RemoveRoot(root);
+        root.Transform.DetachFromParentSilently();
+        copy.Pool.Park(copy);
+        return true;
     }
 
     private void DestroyComponentNow(Component c, bool detach)
@@ -514,8 +575,8 @@ public sealed class World
             double now = Time.ScaledTime + 1e-9;
             for (int i = _delayedDestroy.Count - 1; i >= 0; i--)
             {
-                var (obj, due) = _delayedDestroy[i];
-                if (obj.IsDestroyed) { _delayedDestroy.RemoveAt(i); continue; }
+                var (obj, due, life) = _delayedDestroy[i];
+                if (obj.IsDestroyed || obj.Life != life) { _delayedDestroy.RemoveAt(i); continue; }
                 if (due <= now)
                 {
                     _delayedDestroy.RemoveAt(i);

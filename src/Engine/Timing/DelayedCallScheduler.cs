@@ -7,7 +7,8 @@ public sealed class DelayedCallScheduler
 {
     private const double TimeTolerance = 1e-9;
     private readonly World _world;
-    private readonly List<Entry> _entries = new();
+    // A level's worth of pending shots and countdowns, so scheduling in play never grows the list.
+    private readonly List<Entry> _entries = new(256);
     private readonly HashSet<(Type, string)> _reportedMissing = new();
     private bool _hasRemoved;
 

@@ -8,7 +8,8 @@ public sealed class RoutineRunner
 {
     private const double TimeTolerance = 1e-9;
     private readonly World _world;
-    private readonly List<Routine> _routines = new();
+    // A level's worth of running routines, so starting one in play never grows the list.
+    private readonly List<Routine> _routines = new(128);
     private bool _hasFinished;
 
     internal RoutineRunner(World world) => _world = world;
@@ -18,14 +19,31 @@ public sealed class RoutineRunner
     public Routine Start(Component owner, IEnumerator body)
     {
         ArgumentNullException.ThrowIfNull(body);
-        var routine = new Routine(owner, body);
+        var reusable = body as ReusableRoutine;
+        if (reusable is not null && reusable.InUse) throw new InvalidOperationException($"{reusable.GetType().Name} is already running; a body in use cannot start again.");
+        Routine routine;
+        if (reusable?.Record is { IsRunning: false } record)
+        {
+            routine = record;
+            routine.Restart(owner, body);
+        }
+        else
+        {
+            routine = new Routine(owner, body);
+            if (reusable is not null) reusable.Record = routine;
+        }
         if (owner.IsDestroyed || !owner.SceneObject.ActiveInHierarchy)
         {
             _world.Log.Error($"Routine of {owner.GetType().Name} on '{owner.SceneObject.Name}' not started: the object is inactive or destroyed.");
             routine.IsRunning = false;
             return routine;
         }
-        _routines.Add(routine);
+        if (reusable is not null) reusable.InUse = true;
+        if (!routine.Listed)
+        {
+            routine.Listed = true;
+            _routines.Add(routine);
+        }
         Advance(routine);
         return routine;
     }
@@ -33,15 +51,14 @@ public sealed class RoutineRunner
     public void Stop(Routine? routine)
     {
         if (routine is null || !routine.IsRunning) return;
-        routine.IsRunning = false;
-        _hasFinished = true;
+        End(routine);
     }
 
     public void StopAll(Component owner)
     {
         foreach (var r in _routines)
         {
-            if (r.Owner == owner && r.IsRunning) { r.IsRunning = false; _hasFinished = true; }
+            if (r.Owner == owner && r.IsRunning) End(r);
         }
     }
 
@@ -49,8 +66,16 @@ public sealed class RoutineRunner
     {
         foreach (var r in _routines)
         {
-            if (r.IsRunning && r.Owner.SceneObject == obj) { r.IsRunning = false; _hasFinished = true; }
+            if (r.IsRunning && r.Owner.SceneObject == obj) End(r);
         }
+    }
+
+    // A reusable body is free again at once, so its owner can start it in the same frame.
+    private void End(Routine routine)
+    {
+        routine.IsRunning = false;
+        _hasFinished = true;
+        if (routine.Body is ReusableRoutine reusable && ReferenceEquals(reusable.Record, routine)) reusable.InUse = false;
     }
 
     internal void Run()
@@ -64,7 +89,14 @@ public sealed class RoutineRunner
         }
         if (_hasFinished)
         {
-            _routines.RemoveAll(static r => !r.IsRunning);
+            int write = 0;
+            for (int read = 0; read < _routines.Count; read++)
+            {
+                var r = _routines[read];
+                if (r.IsRunning) _routines[write++] = r;
+                else r.Listed = false;
+            }
+            _routines.RemoveRange(write, _routines.Count - write);
             _hasFinished = false;
         }
     }
@@ -96,8 +128,7 @@ public sealed class RoutineRunner
             }
             catch (Exception e)
             {
-                routine.IsRunning = false;
-                _hasFinished = true;
+                End(routine);
                 _world.ReportException(e, routine.Owner);
                 return;
             }
@@ -107,8 +138,7 @@ public sealed class RoutineRunner
                 routine.Stack.Pop();
                 if (routine.Stack.Count == 0)
                 {
-                    routine.IsRunning = false;
-                    _hasFinished = true;
+                    End(routine);
                     return;
                 }
                 continue;

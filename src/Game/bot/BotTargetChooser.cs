@@ -17,9 +17,10 @@ public sealed class BotTargetChooser
     public const int BlindFrames = 120;
 
     private readonly World _world;
-    private readonly List<EnemyAi> _enemies = new();
-    private readonly List<ExplosiveScript> _explosives = new();
-    private readonly List<Collider> _near = new();
+    // Room for the busiest mission's enemies and barrels and a crowd's hit boxes, so choosing makes no garbage.
+    private readonly List<EnemyAi> _enemies = new(32);
+    private readonly List<ExplosiveScript> _explosives = new(8);
+    private readonly List<Collider> _near = new(64);
     private Collider? _aimAt;
     private Vector3 _aimPoint;
     private ArrowLazerScript? _lazer;

@@ -34,8 +34,6 @@ public sealed class ArrowLazerScript : Component
     /// <summary>The collider the last ray rested on, if any.</summary>
     public Collider? LastHit { get; private set; }
 
-    private Material?[] _materials = [];
-
     protected override void Start()
     {
         ScreenAimSystemScript = ScreenAimSystem.instance.Exists() ? ScreenAimSystem.instance : null;
@@ -44,9 +42,6 @@ public sealed class ArrowLazerScript : Component
             ScreenAimSystemScript.ArrowStartObject = LazerStartPos;
             ScreenAimSystemScript.ArrowEndObjectShowCase = LazerEndShowObject;
         }
-        // Each renderer gets its own material once, so the colour written every frame touches only this line.
-        _materials = new Material?[LineRenderMats.Length];
-        for (int i = 0; i < LineRenderMats.Length; i++) _materials[i] = LineRenderMats[i].Exists() ? LineRenderMats[i].Material : null;
     }
 
     protected override void LateUpdate()
@@ -100,9 +95,10 @@ public sealed class ArrowLazerScript : Component
 
     public void ChangeArrowLineMats(Color NewColor)
     {
-        for (int i = 0; i < _materials.Length; i++)
+        // Each renderer's own material (made on its first read), so the colour written every frame touches only this line.
+        for (int i = 0; i < LineRenderMats.Length; i++)
         {
-            var m = _materials[i];
+            var m = LineRenderMats[i].Exists() ? LineRenderMats[i].Material : null;
             if (m is null) continue;
             m.SetColor(Material.EmissionColorProperty, NewColor);
             m.SetColor(Material.ColorProperty, NewColor);

@@ -12,7 +12,7 @@ namespace Quiverfall.Game.Gameplay;
 /// touched decides the reaction (enemy hit box, live explosive, money box, trap, or scenery); then it wakes the
 /// enemies around where it landed and puts time back to normal. One that touches nothing goes after its safety time.
 /// </summary>
-public sealed class ArrowScript : Component, ITriggerEnterHandler
+public sealed class ArrowScript : Component, ITriggerEnterHandler, IPooledComponent
 {
     public const int ExplosiveLayer = 7;
     public const string TriggerLog = "Arrow Triggerd With : ";
@@ -33,11 +33,24 @@ public sealed class ArrowScript : Component, ITriggerEnterHandler
 
     private const float ContactDepth = 0.03f;
 
-    private List<Collider>? _near;
+    // Room for every hit box of a crowd of enemies around the landing point.
+    private readonly List<Collider> _near = new(64);
     private int? _mask;
     private float _lastStep;
+    // Made with the copy, so a flight starts its safety time without garbage.
+    private ArrowSafetyRoutine _safety;
+
+    public ArrowScript() => _safety = new ArrowSafetyRoutine(this);
 
     protected override void Start() => StartRoutine(SafetyRoutine());
+
+    // Its layer and the physics' layer rules may differ in the next life; the rest is what one flight leaves behind.
+    void IPooledComponent.ResetForReuse()
+    {
+        _mask = null;
+        _lastStep = 0f;
+        _near.Clear();
+    }
 
     protected override void LateUpdate()
     {
@@ -70,8 +83,14 @@ public sealed class ArrowScript : Component, ITriggerEnterHandler
 
     public IEnumerator SafetyRoutine()
     {
-        yield return new WaitForSeconds(SaftyDelTimerValue);
-        if (IsUsed) yield break;
+        if (_safety.InUse) _safety = new ArrowSafetyRoutine(this);
+        return _safety.Restart();
+    }
+
+    /// <summary>The end of the safety routine's wait: an arrow that has hit nothing by now goes.</summary>
+    public void SafetyTimeOver()
+    {
+        if (IsUsed) return;
         World.Time.TimeScale = 1f;
         ClearFollowPoint();
         World.Destroy(SceneObject);
@@ -81,7 +100,7 @@ public sealed class ArrowScript : Component, ITriggerEnterHandler
     public void OnTriggerEnter(Collider other)
     {
         var target = other.SceneObject;
-        World.Log.Debug(TriggerLog + target.Name);
+        World.Log.Debug(TriggerLog, target.Name);
         if (!IsUsed) StickAt(other);
         IsUsed = true;
         if (myRigidbody.Exists())
@@ -152,7 +171,6 @@ public sealed class ArrowScript : Component, ITriggerEnterHandler
     private void AlertAround()
     {
         if (AlertRange <= 0f) return;
-        _near ??= new List<Collider>();
         PhysicsWorld.For(World).OverlapSphere(Transform.Position, AlertRange, _near, layer, QueryTriggerInteraction.Collide);
         foreach (var c in _near)
         {

@@ -57,6 +57,11 @@ public sealed class ControllerManager : Component
     // From the end of the turn at a point until the player sets off again: only then do kills settle the point.
     private bool _standingAtPoint;
 
+    // Made with the controller: a shot's wait may still run when the player arrives and a second one starts.
+    private readonly ShootCheckRoutine[] _shootChecks;
+
+    public ControllerManager() => _shootChecks = [new ShootCheckRoutine(this), new ShootCheckRoutine(this)];
+
     protected override void Awake() => SingleInstance.Claim(ref instance, this);
 
     protected override void OnDestroy() => SingleInstance.Release(ref instance, this);
@@ -171,7 +176,7 @@ public sealed class ControllerManager : Component
             yield return NextFrame;
         }
         World.Log.Debug("Lerp Towards Currnet Point Pos Done");
-        yield return new WaitForSeconds(0.01f);
+        yield return WaitForSeconds.Of(0.01f);
 
         MoveIndex += 1;
         if (GameManager.instance.Exists()) GameManager.instance.CheckTutorial1();
@@ -277,9 +282,13 @@ public sealed class ControllerManager : Component
 
     public IEnumerator ResettingCheckProcess(float Delay)
     {
-        yield return new WaitForSeconds(Delay);
-        CanShoot = true;
+        foreach (var check in _shootChecks)
+        {
+            if (!check.InUse) return check.Restart(Delay);
+        }
+        return new ShootCheckRoutine(this).Restart(Delay);
     }
+
 
     private int KillsNeededAt(int point)
     {

@@ -113,6 +113,9 @@ public sealed class GameManager : Component
         if (ControllerManager.instance.Exists()) ControllerManager.instance.StartUpGamePlay();
     }
 
+    // Every shot changes the count: each count's text is made once and kept.
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<int, string> ArrowCountTexts = new();
+
     public void SetNumberOfArrowsText()
     {
         var text = AllGameplayUiRefrences.NumberOfArrowsText;
@@ -120,7 +123,7 @@ public sealed class GameManager : Component
         text.Color = NumberOfArrows > 2 ? ArrowsPlentyColor : ArrowsLowColor;
         if (_shownArrows == NumberOfArrows) return;
         _shownArrows = NumberOfArrows;
-        text.Content = "x " + NumberOfArrows.ToString(CultureInfo.InvariantCulture);
+        text.Content = ArrowCountTexts.GetOrAdd(NumberOfArrows, static n => "x " + n.ToString(CultureInfo.InvariantCulture));
     }
 
     public void DecreseArrow(int DecArrow)

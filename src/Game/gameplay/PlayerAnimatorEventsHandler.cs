@@ -60,7 +60,7 @@ public sealed class PlayerAnimatorEventsHandler : Component
         // the aim line start, along it.
         if (_aimed) (from.Position, from.Rotation) = (_aimedPosition, _aimedRotation);
         else AimArrowBase();
-        var arrow = World.Instantiate(SelectedArrow, from.Position, from.Rotation);
+        var arrow = World.Spawner.Spawn(SelectedArrow, from.Position, from.Rotation);
         if (EnemyTargetChecker.instance.Exists()) EnemyTargetChecker.instance.CheckInSight(ArrowBase, arrow.ArrowFollowPoint);
         from.LocalPosition = restPosition;
         from.LocalRotation = restRotation;

@@ -6,7 +6,7 @@ namespace Quiverfall.Game.Actors;
 /// Hides (or destroys) its object a set time in scaled seconds after each activation: short-lived effects,
 /// sounds, broken pieces, muzzle flashes. The delay is read when the countdown starts.
 /// </summary>
-public sealed class AutoDisablerOrDestroyer : Component
+public sealed class AutoDisablerOrDestroyer : Component, IPooledComponent
 {
     public bool IsToDestroy;
     public float DelayToCheck = 1f;
@@ -37,6 +37,13 @@ public sealed class AutoDisablerOrDestroyer : Component
         if (double.IsNaN(_realDue) || World.Time.RealTime < _realDue) return;
         _realDue = double.NaN;
         AutoCheckProcess();
+    }
+
+    // The real-time switch is set by whoever adds the component, never copied from a template.
+    void IPooledComponent.ResetForReuse()
+    {
+        CountsRealSeconds = false;
+        _realDue = double.NaN;
     }
 
     public void AutoCheckProcess()

@@ -36,7 +36,14 @@ public sealed class EnemyAi : Component
     public bool IsDead;
     public bool CanSlowTime;
 
-    protected override void Start() => SetupBodyParts();
+    private EnemyDeathRoutine? _death;
+
+    protected override void Start()
+    {
+        SetupBodyParts();
+        // Made with the level, so the kill itself makes no garbage.
+        _death ??= new EnemyDeathRoutine(this);
+    }
 
     protected override void OnEnable() => CombatRegistry.For(World).Enemies.Add(this);
 
@@ -89,7 +96,7 @@ public sealed class EnemyAi : Component
         if (gun.BulletToSpwan.Exists() && gun.BulletSpwanPoint.Exists())
         {
             var spawn = gun.BulletSpwanPoint.Transform;
-            var bullet = World.Instantiate(gun.BulletToSpwan, spawn.Position, spawn.Rotation);
+            var bullet = World.Spawner.Spawn(gun.BulletToSpwan, spawn.Position, spawn.Rotation);
             var script = bullet.GetComponent<AiBulletScript>();
             script?.SetupAiBullet(gun.Target, SceneObject);
         }
@@ -114,7 +121,7 @@ public sealed class EnemyAi : Component
     public void CreateHitSound()
     {
         if (!AudioSourcePrefab.Exists() || HurtSounds.Length == 0) return;
-        var sound = World.Instantiate(AudioSourcePrefab);
+        var sound = World.Spawner.Spawn(AudioSourcePrefab);
         var clip = HurtSounds[World.Random.Range(0, HurtSounds.Length)];
         var source = sound.GetComponent<AudioSource>();
         if (source is not null) source.Clip = clip;
@@ -127,10 +134,22 @@ public sealed class EnemyAi : Component
 
     public IEnumerator OnEnemyDestroyProcess(bool IsHeadShot, bool IsExplosiveShot)
     {
-        if (GameManager.instance.Exists()) GameManager.instance.AddKillToCounter(IsHeadShot, IsExplosiveShot);
-        yield return new WaitForSeconds(RailReportDelay);
-        if (ControllerManager.instance.Exists()) ControllerManager.instance.EnemyKilled();
-        yield return new WaitForSeconds(DestroyDelay);
-        World.Destroy(SceneObject);
+        if (_death is not { InUse: false }) _death = new EnemyDeathRoutine(this);
+        return _death.Restart(IsHeadShot, IsExplosiveShot);
     }
+
+    /// <summary>The death routine's first step, in the frame of the hit.</summary>
+    public void ReportKill(bool IsHeadShot, bool IsExplosiveShot)
+    {
+        if (GameManager.instance.Exists()) GameManager.instance.AddKillToCounter(IsHeadShot, IsExplosiveShot);
+    }
+
+    /// <summary>The death routine's second step, 0.7 scaled seconds after the hit.</summary>
+    public void ReportKillToRail()
+    {
+        if (ControllerManager.instance.Exists()) ControllerManager.instance.EnemyKilled();
+    }
+
+    /// <summary>The death routine's last step.</summary>
+    public void RemoveBody() => World.Destroy(SceneObject);
 }

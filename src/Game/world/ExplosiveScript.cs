@@ -25,9 +25,28 @@ public sealed class ExplosiveScript : Component
     public bool IsUsed;
     public Outline? HighlighterEffectScript;
 
-    private readonly List<Collider> _found = new();
+    // Room for a crowd of ragdolls and another barrel or two in the sphere, so the blast itself makes no garbage.
+    private readonly List<Collider> _found = new(64);
+    private AutoDisablerOrDestroyer?[] _enders = [];
 
     protected override void OnEnable() => CombatRegistry.For(World).Explosives.Add(this);
+
+    // Each piece's remover is made with the level, switched off, and switched on when the barrel goes: the
+    // countdown starts then, with the delay set then, as for a remover added at that moment.
+    protected override void Start()
+    {
+        if (!BrokenPartsShouldDestroy) return;
+        _enders = new AutoDisablerOrDestroyer?[BrokenParts.Length];
+        for (int i = 0; i < BrokenParts.Length; i++)
+        {
+            var piece = BrokenParts[i];
+            if (!piece.Exists() || piece.GetComponent<AutoDisablerOrDestroyer>() is not null) continue;
+            var ender = piece.AddComponent<AutoDisablerOrDestroyer>();
+            ender.Enabled = false;
+            ender.IsToDestroy = true;
+            _enders[i] = ender;
+        }
+    }
 
     protected override void OnDisable() => CombatRegistry.For(World).Explosives.Remove(this);
 
@@ -39,7 +58,7 @@ public sealed class ExplosiveScript : Component
         SceneObject.Tag = "Untagged";
         SeprateBrokenParts();
         var centre = Transform.Position;
-        if (ExplosionFX.Exists()) World.Instantiate(ExplosionFX, centre, Transform.Rotation);
+        if (ExplosionFX.Exists()) World.Spawner.Spawn(ExplosionFX, centre, Transform.Rotation);
         PhysicsWorld.For(World).OverlapSphere(centre, ExplotionRadius, _found, layer, QueryTriggerInteraction.Collide);
         for (int i = 0; i < _found.Count; i++)
         {
@@ -62,25 +81,40 @@ public sealed class ExplosiveScript : Component
 
     public void SeprateBrokenParts()
     {
-        foreach (var piece in BrokenParts)
+        for (int i = 0; i < BrokenParts.Length; i++)
         {
+            var piece = BrokenParts[i];
             if (!piece.Exists()) continue;
             piece.Transform.SetParent(null, keepWorldPlacement: true);
-            if (BrokenPartsShouldDestroy)
-            {
-                // The piece is active, so the countdown starts as the component arrives: its delay must be there first.
-                float delay = TimeDelayBrokenPartsShouldDestroy;
-                piece.AddComponent<AutoDisablerOrDestroyer>(ender =>
-                {
-                    ender.IsToDestroy = true;
-                    ender.DelayToCheck = delay;
-                });
-            }
+            if (BrokenPartsShouldDestroy) GiveRemover(piece, i < _enders.Length ? _enders[i] : null);
             var body = piece.GetComponent<Rigidbody>();
             if (body is null) continue;
             body.IsKinematic = false;
             Push(body);
         }
+    }
+
+    private void GiveRemover(SceneObject piece, AutoDisablerOrDestroyer? readied)
+    {
+        if (readied.Exists() && !readied.Enabled && ReferenceEquals(readied.SceneObject, piece))
+        {
+            readied.IsToDestroy = true;
+            readied.DelayToCheck = TimeDelayBrokenPartsShouldDestroy;
+            readied.Enabled = true;
+            return;
+        }
+        AddRemover(piece, TimeDelayBrokenPartsShouldDestroy);
+    }
+
+    // Apart from the readied path, so the closure is made only when a piece has no remover waiting.
+    private static void AddRemover(SceneObject piece, float delay)
+    {
+        // The piece is active, so the countdown starts as the component arrives: its delay must be there first.
+        piece.AddComponent<AutoDisablerOrDestroyer>(ender =>
+        {
+            ender.IsToDestroy = true;
+            ender.DelayToCheck = delay;
+        });
     }
 
     private void Push(Rigidbody? body)

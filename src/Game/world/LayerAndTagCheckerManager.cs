@@ -44,7 +44,7 @@ public sealed class LayerAndTagCheckerManager : Component
     {
         if (!ImpactToMake.Exists() || !ObjectSendingCall.Exists()) return;
         var striker = ObjectSendingCall.Transform;
-        var effect = World.Instantiate(ImpactToMake, striker.Position, FacingBackAlong(striker.Forward));
+        var effect = World.Spawner.Spawn(ImpactToMake, striker.Position, FacingBackAlong(striker.Forward));
         if (ObjectToCheck.Exists()) effect.Transform.SetParent(ObjectToCheck.Transform, keepWorldPlacement: true);
     }
 

@@ -22,7 +22,7 @@ public sealed class TrapScriptHelper : Component, ICollisionEnterHandler, ITrigg
     private void Struck(SceneObject other)
     {
         if (other.IsDestroyed) return;
-        World.Log.Debug(CollisionLog + other.Name);
+        World.Log.Debug(CollisionLog, other.Name);
         var impacts = LayerAndTagCheckerManager.instance;
         var hitBox = other.GetComponent<EnemyHitBox>();
         if (hitBox is not null)

@@ -57,4 +57,32 @@ public class ApplicationServicesTests
         }
         Assert.Contains("<color=red>hit</color>", File.ReadAllText(path));
     }
+
+    [Fact]
+    public void ALineWrittenToTheLogFileIsStampedAndMakesNoGarbageOnceWarm()
+    {
+        var path = Path.Combine(Directory.CreateTempSubdirectory("qf-log-").FullName, "game.log");
+        long allocated;
+        using (var log = new Log { WriteToConsole = false, KeepRecent = 0 })
+        {
+            log.OpenFile(path);
+            // The first line of a name joins it and keeps it, the second finds it kept: both ways are warmed.
+            log.Debug("Arrow Triggerd With : ", "Head");
+            log.Warning("warm");
+            log.Debug("Arrow Triggerd With : ", "Head");
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            for (int i = 0; i < 20; i++)
+            {
+                log.Debug("Enemy Is Hit");
+                log.Debug("Arrow Triggerd With : ", "Head");
+            }
+            allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+        var lines = File.ReadAllLines(path);
+        Assert.Equal(43, lines.Length);
+        Assert.Matches(@"^\d{4}-\d{2}-\d{2}T\d{2}:\d{2}:\d{2}\.\d{3}Z Arrow Triggerd With : Head$", lines[0]);
+        Assert.Matches(@"Z warning: warm$", lines[1]);
+        Assert.EndsWith("Z Enemy Is Hit", lines[3]);
+        Assert.Equal(0L, allocated);
+    }
 }
