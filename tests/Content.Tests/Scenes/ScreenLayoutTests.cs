@@ -45,7 +45,7 @@ public class ScreenLayoutTests
         AssertEverySize(rig.World, screen);
     }
 
-    public static TheoryData<string> GameplayScreens() => new("hud", "pause", "win", "reward pop-up", "lose", "rate us");
+    public static TheoryData<string> GameplayScreens() => new("hud", "hud hint 2", "hud hint 3", "pause", "win", "reward pop-up", "lose", "rate us");
 
     [Theory]
     [MemberData(nameof(GameplayScreens))]
@@ -66,9 +66,13 @@ public class ScreenLayoutTests
         };
         if (shown is null)
         {
+            // The whole top bar as a level shows it, and the tutorial hints one at a time, as the tutorial steps them.
             hud.Player.Root.SetActive(true);
+            hud.Player.NumberOfArrowsBase.SetActive(true);
+            hud.Player.PauseBtn.SceneObject.SetActive(true);
             hud.Controls.Root.SetActive(true);
-            foreach (var hint in new[] { hud.Controls.TutorialSet1, hud.Controls.TutorialSet2, hud.Controls.TutorialSet3 }) hint?.SetActive(true);
+            var hint = screen switch { "hud hint 2" => hud.Controls.TutorialSet2, "hud hint 3" => hud.Controls.TutorialSet3, _ => hud.Controls.TutorialSet1 };
+            hint?.SetActive(true);
         }
         else
         {
