@@ -17,7 +17,7 @@ public class ScreenLayoutTests
 {
     private static readonly (int Width, int Height)[] Windows = [(1280, 720), (1920, 1080), (1024, 768), (2560, 1080), (800, 600)];
 
-    public static TheoryData<string> MenuScreens() => new("main menu", "level list", "exit question");
+    public static TheoryData<string> MenuScreens() => new("main menu", "level list", "exit question", "shop skins", "shop bows", "shop arrows");
 
     [Theory]
     [MemberData(nameof(MenuScreens))]
