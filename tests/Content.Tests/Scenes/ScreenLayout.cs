@@ -49,17 +49,28 @@ internal static class ScreenLayout
     }
 
     /// <summary>
-    /// A shown control, or a plate: a drawn panel that takes no pointer and carries a caption of its own, the HUD's
-    /// kind of item that the player reads rather than clicks.
+    /// A shown control; a plate: a drawn panel that takes no pointer and carries a caption of its own, the HUD's
+    /// kind of item that the player reads rather than clicks; or a caption standing free over the screen, on no
+    /// panel at all, such as an advert's countdown.
     /// </summary>
     private static bool IsLaidOutItem(SceneObject obj)
     {
         if (obj.GetComponent<Selectable>() is { } control) return control.IsActiveAndEnabled;
+        if (obj.GetComponent<Text>() is { IsActiveAndEnabled: true } caption) return !OnAPanel(caption.Transform);
         if (obj.GetComponent<Image>() is not { IsActiveAndEnabled: true, RaycastTarget: false }) return false;
         for (int i = 0; i < obj.Transform.ChildCount; i++)
         {
             var child = obj.Transform.GetChild(i).SceneObject;
             if (child.ActiveInHierarchy && child.GetComponent<Text>() is not null) return true;
+        }
+        return false;
+    }
+
+    private static bool OnAPanel(Transform caption)
+    {
+        for (var t = caption.Parent; t is not null; t = t.Parent)
+        {
+            if (t.SceneObject.GetComponent<Image>() is not null) return true;
         }
         return false;
     }
