@@ -4,8 +4,9 @@ using Quiverfall.Engine.UI;
 namespace Quiverfall.Content.Tests.Scenes;
 
 /// <summary>
-/// What a player sees of a screen's controls at one window size: each shown control (the part a scroll view's mask
-/// lets through) must lie inside the window and apart from every other control of its layer. A layer is a canvas,
+/// What a player sees of a screen's laid-out items at one window size: each shown control, and each plate that
+/// carries a caption (the health bar, a counter, a hint), in the part a scroll view's mask lets through, must lie
+/// inside the window and apart from every other item of its layer, unless one holds the other. A layer is a canvas,
 /// or a modal screen or pointer-blocking backdrop laid over it, so a pause card over the HUD is no overlap.
 /// </summary>
 internal static class ScreenLayout
@@ -14,24 +15,24 @@ internal static class ScreenLayout
 
     public static IEnumerable<string> Faults(World world, int width, int height)
     {
-        var shown = new List<(Selectable Control, Rect Seen, object Layer)>();
+        var shown = new List<(Transform Item, Rect Seen, object Layer)>();
         foreach (var scene in world.Scenes.LoadedScenes.Append(world.Scenes.PersistentScene))
         {
             foreach (var root in scene.Roots)
             {
                 if (!root.ActiveInHierarchy) continue;
-                foreach (var control in root.GetComponentsInChildren<Selectable>())
+                foreach (var rect in root.GetComponentsInChildren<RectTransform>())
                 {
-                    if (!control.IsActiveAndEnabled || Seen(control) is not { } seen) continue;
-                    shown.Add((control, seen, LayerOf(control)));
+                    if (!IsLaidOutItem(rect.SceneObject) || Seen(rect.Transform) is not { } seen) continue;
+                    shown.Add((rect.Transform, seen, LayerOf(rect.Transform)));
                 }
             }
         }
-        foreach (var (control, r, _) in shown)
+        foreach (var (item, r, _) in shown)
         {
             if (r.XMin < -Slack || r.YMin < -Slack || r.XMax > width + Slack || r.YMax > height + Slack)
             {
-                yield return $"{PathOf(control)} at {r} leaves the window";
+                yield return $"{PathOf(item)} at {Box(r)} leaves the window";
             }
         }
         for (int i = 0; i < shown.Count; i++)
@@ -42,16 +43,43 @@ internal static class ScreenLayout
                 var (b, rb, lb) = shown[j];
                 if (!ReferenceEquals(la, lb) || Nested(a, b)) continue;
                 bool apart = ra.XMax <= rb.XMin + Slack || rb.XMax <= ra.XMin + Slack || ra.YMax <= rb.YMin + Slack || rb.YMax <= ra.YMin + Slack;
-                if (!apart) yield return $"{PathOf(a)} {ra} overlaps {PathOf(b)} {rb}";
+                if (!apart) yield return $"{PathOf(a)} {Box(ra)} overlaps {PathOf(b)} {Box(rb)}";
             }
         }
     }
 
-    /// <summary>The control's screen rectangle cut to every mask above it, or null when no part of it shows.</summary>
-    private static Rect? Seen(Selectable control)
+    /// <summary>
+    /// A shown control; a plate: a drawn panel that takes no pointer and carries a caption of its own, the HUD's
+    /// kind of item that the player reads rather than clicks; or a caption standing free over the screen, on no
+    /// panel at all, such as an advert's countdown.
+    /// </summary>
+    private static bool IsLaidOutItem(SceneObject obj)
     {
-        var r = control.RectTransform.ScreenRect;
-        for (var t = control.Transform.Parent; t is not null; t = t.Parent)
+        if (obj.GetComponent<Selectable>() is { } control) return control.IsActiveAndEnabled;
+        if (obj.GetComponent<Text>() is { IsActiveAndEnabled: true } caption) return !OnAPanel(caption.Transform);
+        if (obj.GetComponent<Image>() is not { IsActiveAndEnabled: true, RaycastTarget: false }) return false;
+        for (int i = 0; i < obj.Transform.ChildCount; i++)
+        {
+            var child = obj.Transform.GetChild(i).SceneObject;
+            if (child.ActiveInHierarchy && child.GetComponent<Text>() is not null) return true;
+        }
+        return false;
+    }
+
+    private static bool OnAPanel(Transform caption)
+    {
+        for (var t = caption.Parent; t is not null; t = t.Parent)
+        {
+            if (t.SceneObject.GetComponent<Image>() is not null) return true;
+        }
+        return false;
+    }
+
+    /// <summary>The item's screen rectangle cut to every mask above it, or null when no part of it shows.</summary>
+    private static Rect? Seen(Transform item)
+    {
+        var r = RectTransform.Of(item.SceneObject).ScreenRect;
+        for (var t = item.Parent; t is not null; t = t.Parent)
         {
             if (t.SceneObject.GetComponent<RectMask2D>() is null) continue;
             var m = RectTransform.Of(t.SceneObject).ScreenRect;
@@ -63,9 +91,9 @@ internal static class ScreenLayout
         return r;
     }
 
-    private static object LayerOf(Selectable control)
+    private static object LayerOf(Transform item)
     {
-        for (var t = control.Transform; t is not null; t = t.Parent)
+        for (var t = item; t is not null; t = t.Parent)
         {
             if (t.SceneObject.GetComponent<FocusScope>() is { Modal: true } modal) return modal;
             if (IsBlockingOverlay(t.SceneObject)) return t.SceneObject;
@@ -84,7 +112,7 @@ internal static class ScreenLayout
         return rect.AnchorMin == System.Numerics.Vector2.Zero && rect.AnchorMax == System.Numerics.Vector2.One;
     }
 
-    private static bool Nested(Selectable a, Selectable b) => IsUnder(a.Transform, b.Transform) || IsUnder(b.Transform, a.Transform);
+    private static bool Nested(Transform a, Transform b) => IsUnder(a, b) || IsUnder(b, a);
 
     private static bool IsUnder(Transform t, Transform ancestor)
     {
@@ -95,9 +123,11 @@ internal static class ScreenLayout
         return false;
     }
 
-    private static string PathOf(Selectable control)
+    private static string Box(Rect r) => $"({r.XMin:0.#}, {r.YMin:0.#})-({r.XMax:0.#}, {r.YMax:0.#})";
+
+    private static string PathOf(Transform item)
     {
-        var t = control.Transform;
+        var t = item;
         string path = t.SceneObject.Name;
         for (int i = 0; i < 2 && t.Parent is not null; i++)
         {

@@ -1,11 +1,14 @@
 using Quiverfall.App;
 using Quiverfall.Content.Scenes;
+using Quiverfall.Content.Scenes.Hud;
 using Quiverfall.Engine.Platform;
 using Quiverfall.Engine.Scenes;
 using Quiverfall.Engine.UI;
 using Quiverfall.Game.Core;
 using Quiverfall.Game.Menus;
+using Quiverfall.Game.Data;
 using Quiverfall.Game.Options;
+using Quiverfall.Game.Platform;
 
 namespace Quiverfall.Content.Tests.Scenes;
 
@@ -17,7 +20,7 @@ public class ScreenLayoutTests
 {
     private static readonly (int Width, int Height)[] Windows = [(1280, 720), (1920, 1080), (1024, 768), (2560, 1080), (800, 600)];
 
-    public static TheoryData<string> MenuScreens() => new("main menu", "level list", "exit question");
+    public static TheoryData<string> MenuScreens() => new("main menu", "level list", "exit question", "shop skins", "shop bows", "shop arrows");
 
     [Theory]
     [MemberData(nameof(MenuScreens))]
@@ -45,7 +48,8 @@ public class ScreenLayoutTests
         AssertEverySize(rig.World, screen);
     }
 
-    public static TheoryData<string> GameplayScreens() => new("hud", "pause", "win", "reward pop-up", "lose", "rate us");
+    public static TheoryData<string> GameplayScreens() => new("hud", "hud hint 2", "hud hint 3", "start banner", "body shot", "head shot",
+        "explosive kill", "money box", "replay", "pause", "win", "reward pop-up", "lose", "rate us");
 
     [Theory]
     [MemberData(nameof(GameplayScreens))]
@@ -54,9 +58,20 @@ public class ScreenLayoutTests
         var world = new World(new Log { WriteToConsole = false }, randomSeed: 7) { RethrowExceptions = true };
         GameInstaller.Install(world, new GameSetup());
         var hud = ControllerHudBuilder.Build(world);
+        var replay = KillCamReplayBuilder.Build(world, hud.Canvas.Transform, hud.Screens);
         world.Step(1f / 60);
+        var banner = screen switch
+        {
+            "start banner" => hud.Start.Screen,
+            "body shot" => hud.Banners.BodyShot,
+            "head shot" => hud.Banners.HeadShot,
+            "explosive kill" => hud.Banners.ExplosiveShot,
+            "money box" => hud.Banners.MoneyBoxShot,
+            _ => null,
+        };
         var shown = screen switch
         {
+            "replay" => replay.Overlay,
             "pause" => hud.Screens.PauseScreen,
             "win" => hud.Screens.WinScreen,
             "reward pop-up" => hud.Screens.WinScreen,
@@ -66,9 +81,13 @@ public class ScreenLayoutTests
         };
         if (shown is null)
         {
+            // The whole top bar as a level shows it, and the tutorial hints one at a time, as the tutorial steps them.
             hud.Player.Root.SetActive(true);
+            hud.Player.NumberOfArrowsBase.SetActive(true);
+            hud.Player.PauseBtn.SceneObject.SetActive(true);
             hud.Controls.Root.SetActive(true);
-            foreach (var hint in new[] { hud.Controls.TutorialSet1, hud.Controls.TutorialSet2, hud.Controls.TutorialSet3 }) hint?.SetActive(true);
+            var hint = screen switch { "hud hint 2" => hud.Controls.TutorialSet2, "hud hint 3" => hud.Controls.TutorialSet3, _ => hud.Controls.TutorialSet1 };
+            (banner ?? hint)?.SetActive(true);
         }
         else
         {
@@ -76,6 +95,50 @@ public class ScreenLayoutTests
             hud.Controls.Root.SetActive(false);
             shown.SetActive(true);
             if (screen == "reward pop-up") world.FindObject("RewardsPopUp")!.SetActive(true);
+        }
+        world.Step(1f / 60);
+        AssertEverySize(world, screen);
+    }
+
+    public static TheoryData<string> StartUpAndAdvertScreens() => new("privacy", "interstitial", "interstitial closable", "rewarded video",
+        "app-open advert", "banner top", "banner bottom", "square banner top", "square banner bottom");
+
+    [Theory]
+    [MemberData(nameof(StartUpAndAdvertScreens))]
+    public void Start_up_and_advert_screens_keep_their_controls_in_the_window_and_apart(string screen)
+    {
+        var log = new Log { WriteToConsole = false };
+        var world = new World(log, new PreferencesStore(log), randomSeed: 7) { RethrowExceptions = true };
+        GameInstaller.Install(world, new GameSetup());
+        if (screen == "privacy")
+        {
+            world.Scenes.LoadSceneNow(SceneCatalog.FirstScene);
+            for (int i = 0; i < 600 && world.FindObject("PrivacyScreen") is not { ActiveInHierarchy: true }; i++) world.Step(1f / 60);
+            Assert.True(world.FindObject("PrivacyScreen") is { ActiveInHierarchy: true }, "the privacy prompt never came");
+        }
+        else
+        {
+            var server = world.GetService<HouseAdServer>() ?? HouseAdServer.Install(world, AdSettings.Defaults);
+            var advert = HouseAdverts.All[0];
+            switch (screen)
+            {
+                case "interstitial":
+                case "interstitial closable":
+                    server.Overlay.Present(HouseAdFormat.Interstitial, advert, null, static () => { });
+                    // Closable, it shows the close control and no countdown; before, the countdown alone.
+                    if (screen == "interstitial closable") for (int i = 0; i < 6 * 60; i++) world.Step(1f / 60);
+                    break;
+                case "rewarded video":
+                    server.Overlay.Present(HouseAdFormat.Rewarded, advert, null, static () => { });
+                    break;
+                case "app-open advert":
+                    server.Overlay.Present(HouseAdFormat.AppOpen, advert, null, static () => { });
+                    break;
+                default:
+                    var size = screen.StartsWith("square", StringComparison.Ordinal) ? DirectAdSize.MediumRectangle : DirectAdSize.SmartBanner;
+                    server.Banners.Show(this, size, screen.EndsWith("top", StringComparison.Ordinal) ? AdScreenPosition.Top : AdScreenPosition.Bottom, advert);
+                    break;
+            }
         }
         world.Step(1f / 60);
         AssertEverySize(world, screen);
