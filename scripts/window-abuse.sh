@@ -1,7 +1,7 @@
 #!/usr/bin/env bash
 # Plays bot levels in a window while resizing it, taking its focus, toggling fullscreen and clicking every button
 # twice in a frame (see tools/window-abuse); under Xvfb when there is no display. Usage: scripts/window-abuse.sh
-# [LEVELS] (3 unless told)..
+# [LEVELS] (3 unless told).
 set -uo pipefail
 cd "$(dirname "$0")/.."
 export QUIVERFALL_PING_TARGET=127.0.0.1
