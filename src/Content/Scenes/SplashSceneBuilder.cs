@@ -57,7 +57,8 @@ public sealed class SplashSceneBuilder : ISceneBuilder
         var back = UiParts.Full(world, "Backdrop", canvas).SceneObject.AddComponent<Image>();
         back.Color = MenuColors.Backdrop;
         back.RaycastTarget = false;
-        UiParts.Label(world, canvas, "Title", "QUIVERFALL", 72, MenuColors.Title, Centre, new Vector2(0f, 110f), new Vector2(900f, 100f));
+        // As wide as the title needs and no wider, so it stays inside the narrowest canvas a large interface size makes.
+        UiParts.Label(world, canvas, "Title", "QUIVERFALL", 72, MenuColors.Title, Centre, new Vector2(0f, 110f), new Vector2(600f, 100f));
         var ring = UiParts.Rect(world, "Spinner", canvas, Centre, new Vector2(0f, -40f), new Vector2(72f, 72f)).SceneObject;
         var image = ring.AddComponent<Image>();
         image.Sprite = SpriteShapes.Ring(96, 12f);

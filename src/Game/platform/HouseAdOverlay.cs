@@ -25,6 +25,13 @@ public sealed class HouseAdOverlay : IFrameSystem
     private static readonly string[] RewardIn = Countdown("Reward in {0} s", (int)RewardedSeconds);
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
 
+    /// <summary>How far down the badge, the countdown and the close control reach, in canvas units.</summary>
+    private const float TopRowHeight = 100f;
+    private const float CardRoomBottom = 20f;
+
+    // The game's components sleep under the advert, so the overlay fits its own parts to a changed window.
+    private readonly ShrinkToFit[] _fits = new ShrinkToFit[3];
+
     private readonly World _world;
     private SceneObject? _root;
     private Image _picture = null!;
@@ -82,6 +89,7 @@ public sealed class HouseAdOverlay : IFrameSystem
     {
         if (!IsUp) return;
         _elapsed += world.Time.UnscaledDeltaTime;
+        foreach (var fit in _fits) fit.Fit();
         if (Format == HouseAdFormat.Rewarded && !RewardEarned && _elapsed >= RewardedSeconds)
         {
             RewardEarned = true;
@@ -141,7 +149,11 @@ public sealed class HouseAdOverlay : IFrameSystem
         backImage.Color = new Color(0.03f, 0.04f, 0.06f, 0.96f);
         backImage.RaycastTarget = true;
 
-        var card = HouseUi.Rect(world, "Card", _root.Transform, Centre, new Vector2(0f, -40f), new Vector2(860f, 540f));
+        // The top row is split in rooms, the badge's, the countdown's and the close control's, and the card keeps
+        // to the room under it: each shrinks on its own where a small window or a large interface size needs it.
+        var cardRoom = RectTransform.Of(world.CreateObject("CardRoom", _root.Transform)).Stretch(bottom: CardRoomBottom, top: TopRowHeight);
+        var card = HouseUi.Rect(world, "Card", cardRoom.Transform, Centre, Vector2.Zero, new Vector2(860f, 540f));
+        _fits[0] = card.SceneObject.AddComponent<ShrinkToFit>();
         HouseUi.Panel(card, new Color(0.14f, 0.17f, 0.22f), blocksPointer: false);
         _picture = HouseUi.Picture(HouseUi.Rect(world, "Picture", card.Transform, new Vector2(0.5f, 1f), new Vector2(0f, -30f), new Vector2(760f, 428f)));
         _picture.RectTransform.Pivot = new Vector2(0.5f, 1f);
@@ -151,11 +163,25 @@ public sealed class HouseAdOverlay : IFrameSystem
         HouseUi.Panel(badge, new Color(0.95f, 0.78f, 0.35f), blocksPointer: false);
         HouseUi.Label(RectTransform.Of(world.CreateObject("Caption", badge.Transform)).Stretch(), 26, new Color(0.1f, 0.1f, 0.1f)).Content = "Ad";
 
-        _countdown = HouseUi.Label(HouseUi.Rect(world, "Countdown", _root.Transform, new Vector2(0.5f, 1f), new Vector2(0f, -44f), new Vector2(420f, 48f)), 32, new Color(0.95f, 0.9f, 0.75f));
-        var close = HouseUi.Rect(world, CloseButtonName, _root.Transform, new Vector2(1f, 1f), new Vector2(-170f, -44f), new Vector2(300f, 56f));
+        var countdown = HouseUi.Rect(world, "Countdown", TopRoom(world, "CountdownRoom", 0.375f, 0.625f), new Vector2(0.5f, 1f), new Vector2(0f, -44f), new Vector2(300f, 48f));
+        _fits[1] = countdown.SceneObject.AddComponent<ShrinkToFit>();
+        _fits[1].Margin = 8f;
+        _countdown = HouseUi.Label(countdown, 32, new Color(0.95f, 0.9f, 0.75f));
+        var closeGroup = HouseUi.Rect(world, "CloseGroup", TopRoom(world, "CloseRoom", 0.625f, 1f), new Vector2(1f, 1f), Vector2.Zero, new Vector2(470f, TopRowHeight));
+        _fits[2] = closeGroup.SceneObject.AddComponent<ShrinkToFit>();
+        _fits[2].Margin = 0f;
+        var close = HouseUi.Rect(world, CloseButtonName, closeGroup.Transform, new Vector2(1f, 1f), new Vector2(-170f, -44f), new Vector2(300f, 56f));
         HouseUi.Panel(close, new Color(0.85f, 0.25f, 0.2f), blocksPointer: true);
         _close = close.SceneObject.AddComponent<Button>();
         _closeCaption = HouseUi.Label(RectTransform.Of(world.CreateObject("Caption", close.Transform)).Stretch(), 26, Color.White);
         _close.OnClick.AddListener(Close);
+    }
+
+    /// <summary>A slice of the top row between two fractions of the window's width.</summary>
+    private Transform TopRoom(World world, string name, float from, float to)
+    {
+        var room = RectTransform.Of(world.CreateObject(name, _root!.Transform));
+        room.Place(new Vector2(from, 1f), new Vector2(to, 1f), new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(0f, TopRowHeight));
+        return room.Transform;
     }
 }

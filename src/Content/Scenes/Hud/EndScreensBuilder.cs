@@ -85,6 +85,7 @@ public static class EndScreensBuilder
         var screen = Full(world, name, parent);
         Panel(screen.SceneObject, new Color(0f, 0f, 0f, 0.45f), blocksPointer: true);
         var card = Rect(world, "Card", screen.Transform, Centre, Vector2.Zero, size);
+        card.SceneObject.AddComponent<ShrinkToFit>();
         Panel(card.SceneObject, new Color(0.1f, 0.13f, 0.2f, 0.94f));
         Label(world, card.Transform, "Title", title, 52, titleColor, Top, new Vector2(0f, -24f), new Vector2(size.X - 40f, 70f));
         screen.SceneObject.SetActive(false);

@@ -27,8 +27,9 @@ public static class KillCamReplayBuilder
         replay.ReplayBtn = Button(world, card, ReplayName, "Replay", HudColors.Info, new Vector2(1f, 1f), new Vector2(-18f, -20f), new Vector2(124f, 46f), 22);
 
         var overlay = Full(world, OverlayName, canvas);
-        var hint = Label(world, overlay.Transform, "Hint", "Kill-cam replay - drag to turn, wheel to zoom", 26, Color.White, new Vector2(0.5f, 1f), new Vector2(0f, -40f), new Vector2(900f, 44f));
+        var hint = Label(world, overlay.Transform, "Hint", "Kill-cam replay - drag to turn, wheel to zoom", 26, Color.White, new Vector2(0.5f, 1f), new Vector2(0f, -40f), new Vector2(800f, 44f));
         hint.OutlineWidth = 2f;
+        hint.SceneObject.AddComponent<ShrinkToFit>();
         replay.BackBtn = Button(world, overlay.Transform, BackName, "Back", HudColors.Go, new Vector2(0.5f, 0f), new Vector2(0f, 50f), new Vector2(220f, 66f));
         FocusScopeOn(overlay.SceneObject, modal: true, first: replay.BackBtn);
         var keys = overlay.SceneObject.AddComponent<ScreenKeys>();

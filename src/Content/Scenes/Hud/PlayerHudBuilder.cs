@@ -18,20 +18,37 @@ public static class PlayerHudBuilder
     public const float RoundButton = 72f;
     public const float ButtonGap = 20f;
 
+    private const float CaptionWidth = 200f;
+    private const float TopBarHeight = 2f * Margin + RoundButton;
+    private const float ButtonsWidth = CounterWidth + 2f * RoundButton + 2f * ButtonGap;
+    private const float CounterWidth = 184f;
+
     private static readonly Vector2 TopLeft = new(0f, 1f), TopRight = new(1f, 1f), Top = new(0.5f, 1f), Centre = new(0.5f, 0.5f);
 
     public static PlayerHud Build(World world, Transform parent)
     {
         var root = Full(world, "PlayerHudCanves", parent).SceneObject;
         var (damageAnim, damageFlash) = DamageFlash(world, root.Transform);
-        var healthFill = HealthBar(world, root.Transform);
+        // The caption keeps the middle of the top bar; the health bar and the buttons keep to the rooms on either
+        // side of it, each shrinking on its own where a narrow window or a large interface size leaves too little.
+        var bar = Rect(world, "TopBar", root.Transform, Top, Vector2.Zero, new Vector2(0f, TopBarHeight));
+        bar.SetAnchors(TopLeft, TopRight);
+        bar.SizeDelta = new Vector2(0f, TopBarHeight);
+        var healthFill = HealthBar(world, Room(world, "HealthRoom", bar.Transform, 0f));
         var caption = LevelCaption(world, root.Transform);
-        var counter = ArrowCounter(world, root.Transform, new Vector2(-(Margin + 2f * RoundButton + 2f * ButtonGap), -Margin));
-        var pause = RoundIconButton(world, root.Transform, "PauseBtn", HudSprites.PauseIcon, new Vector2(-(Margin + RoundButton + ButtonGap), -Margin));
+        var buttons = Rect(world, "TopButtons", Room(world, "ButtonsRoom", bar.Transform, 0.5f), TopRight, new Vector2(-Margin, -Margin),
+            new Vector2(ButtonsWidth, RoundButton));
+        buttons.SceneObject.AddComponent<ShrinkToFit>().Margin = Margin;
+        var counter = ArrowCounter(world, buttons.Transform, new Vector2(-(2f * RoundButton + 2f * ButtonGap), 0f));
+        var pause = RoundIconButton(world, buttons.Transform, "PauseBtn", HudSprites.PauseIcon, new Vector2(-(RoundButton + ButtonGap), 0f));
         pause.SceneObject.SetActive(false);
         // Sound, music and vibration settings behind a gear beside the pause control, until the menus carry them.
         var settings = SettingsPanelBuilder.Build(world, root.Transform);
-        if (settings.OpenBtn is { } gear) RectTransform.Of(gear.SceneObject).AnchoredPosition = new Vector2(-(Margin + RoundButton * 0.5f), -(Margin + RoundButton * 0.5f));
+        if (settings.OpenBtn is { } gear)
+        {
+            gear.Transform.SetParent(buttons.Transform, keepWorldPlacement: false);
+            RectTransform.Of(gear.SceneObject).AnchoredPosition = new Vector2(-RoundButton * 0.5f, -RoundButton * 0.5f);
+        }
         return new PlayerHud
         {
             Root = root,
@@ -57,9 +74,20 @@ public static class PlayerHudBuilder
         return label;
     }
 
+    /// <summary>The left or right half of the top bar, less the caption's half in the middle.</summary>
+    private static Transform Room(World world, string name, Transform bar, float from)
+    {
+        var room = RectTransform.Of(world.CreateObject(name, bar));
+        float captionHalf = CaptionWidth * 0.5f;
+        room.Place(new Vector2(from, 0f), new Vector2(from + 0.5f, 1f), new Vector2(0.5f, 0.5f),
+            new Vector2(from == 0f ? -captionHalf * 0.5f : captionHalf * 0.5f, 0f), new Vector2(-captionHalf, 0f));
+        return room.Transform;
+    }
+
     private static Image HealthBar(World world, Transform parent)
     {
         var frame = Rect(world, "HealthBar", parent, TopLeft, new Vector2(Margin, -Margin), new Vector2(320f, 44f));
+        frame.SceneObject.AddComponent<ShrinkToFit>().Margin = Margin;
         Panel(frame.SceneObject, HudColors.Plate);
         RimmedLabel(world, frame.Transform, "HealthCaption", "HP", 24, Color.White, new Vector2(0f, 0.5f), new Vector2(10f, 0f), new Vector2(44f, 34f));
         var track = RectTransform.Of(world.CreateObject("HealthTrack", frame.Transform)).Stretch(58f, 10f, 12f, 10f);
@@ -80,7 +108,7 @@ public static class PlayerHudBuilder
 
     private static Text LevelCaption(World world, Transform parent)
     {
-        var plate = Rect(world, "LevelCaption", parent, Top, new Vector2(0f, -Margin), new Vector2(200f, 48f));
+        var plate = Rect(world, "LevelCaption", parent, Top, new Vector2(0f, -Margin), new Vector2(CaptionWidth, 48f));
         Panel(plate.SceneObject, HudColors.Plate);
         var label = RimmedLabel(world, plate.Transform, "LevelNumberText", "关卡 : 01", 30, Color.White, Centre, Vector2.Zero, new Vector2(200f, 44f));
         return label;
@@ -90,7 +118,7 @@ public static class PlayerHudBuilder
 
     private static Counter ArrowCounter(World world, Transform parent, Vector2 position)
     {
-        var panel = Rect(world, "NumberOfArrowsBase", parent, TopRight, position, new Vector2(184f, RoundButton));
+        var panel = Rect(world, "NumberOfArrowsBase", parent, TopRight, position, new Vector2(CounterWidth, RoundButton));
         var content = Full(world, "Content", panel.Transform);
         Panel(content.SceneObject, HudColors.Plate);
         var icon = Rect(world, "ArrowIcon", content.Transform, new Vector2(0f, 0.5f), new Vector2(10f, 0f), new Vector2(60f, 60f)).SceneObject.AddComponent<Image>();

@@ -42,7 +42,8 @@ public static class LevelListBuilder
         // The keys look through the list as the wheel does.
         view.SceneObject.AddComponent<ScrollViewFocus>();
 
-        var script = card.Parent!.SceneObject.AddComponent<LevelSelectionScript>();
+        var screen = card.SceneObject.GetComponentInParent<MenuItemSet>()?.SceneObject ?? card.Parent!.SceneObject;
+        var script = screen.AddComponent<LevelSelectionScript>();
         script.levelButton = Template(world);
         script.LevelButtonParent = content.Transform;
         script.scrollRect = scroll;

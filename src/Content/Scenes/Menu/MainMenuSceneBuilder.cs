@@ -16,7 +16,13 @@ namespace Quiverfall.Content.Scenes.Menu;
 public sealed class MainMenuSceneBuilder : ISceneBuilder
 {
     private static readonly Vector2 Centre = new(0.5f, 0.5f), Top = new(0.5f, 1f), Bottom = new(0.5f, 0f),
-        Right = new(1f, 0.5f), BottomLeft = new(0f, 0f), BottomRight = new(1f, 0f);
+        BottomLeft = new(0f, 0f), BottomRight = new(1f, 0f);
+
+    /// <summary>How high the corner buttons along the bottom (quit, gear, back) reach, in canvas units.</summary>
+    private const float BottomRowTop = 95f;
+
+    /// <summary>Room kept on each side of a centred card for the back button in the bottom-left corner.</summary>
+    private const float CornerButtonRoom = 212f;
 
     public void Build(Scene scene, World world)
     {
@@ -57,7 +63,11 @@ public sealed class MainMenuSceneBuilder : ISceneBuilder
     {
         var screen = Screen(world, canvas, "MainMenuScreen", MenuItemType.MainMenu, header: true);
         var t = screen.Transform;
-        var column = Rect(world, "Column", t, Right, new Vector2(-60f, -30f), new Vector2(440f, 470f));
+        // The column stands on the row of the gear and quit and keeps under the header: a large interface size
+        // shrinks it from its foot rather than letting it run into either.
+        var room = Full(world, "ColumnRoom", t).Stretch(0f, BottomRowTop, 0f, MenuHeaderBuilder.Height);
+        var column = Rect(world, "Column", room.Transform, BottomRight, new Vector2(-60f, 0f), new Vector2(440f, 470f));
+        column.SceneObject.AddComponent<ShrinkToFit>();
         var plate = Rect(world, "TitlePlate", column.Transform, Top, Vector2.Zero, new Vector2(440f, 130f));
         Panel(plate.SceneObject, MenuColors.Plate);
         Label(world, plate.Transform, "Title", "QUIVERFALL", 64, MenuColors.Title, Top, new Vector2(0f, -8f), new Vector2(440f, 80f));
@@ -101,7 +111,11 @@ public sealed class MainMenuSceneBuilder : ISceneBuilder
     private static (MenuItemSet Screen, LevelSelectionScript List) LevelsScreen(World world, Transform canvas)
     {
         var screen = Screen(world, canvas, "LevelsScreen", MenuItemType.Levels, header: true);
-        var card = Rect(world, "Card", screen.Transform, Centre, new Vector2(0f, -40f), new Vector2(520f, 600f));
+        // The card keeps under the header and clear of the back button beside it, shrinking where the window or
+        // the interface size leaves too little room.
+        var room = Full(world, "CardRoom", screen.Transform).Stretch(CornerButtonRoom, 0f, CornerButtonRoom, MenuHeaderBuilder.Height);
+        var card = Rect(world, "Card", room.Transform, Centre, new Vector2(0f, 6f), new Vector2(520f, 600f));
+        card.SceneObject.AddComponent<ShrinkToFit>();
         Panel(card.SceneObject, MenuColors.Card);
         Label(world, card.Transform, "Title", "LEVELS", 46, MenuColors.Title, Top, new Vector2(0f, -12f), new Vector2(480f, 60f));
         var list = LevelListBuilder.Build(world, card.Transform, new Vector2(0f, 20f), new Vector2(440f, 400f));
@@ -122,6 +136,7 @@ public sealed class MainMenuSceneBuilder : ISceneBuilder
         var screen = Screen(world, canvas, "ExitScreen", MenuItemType.Exit, header: false);
         Panel(screen.SceneObject, MenuColors.Dim, blocksPointer: true);
         var card = Rect(world, "Card", screen.Transform, Centre, Vector2.Zero, new Vector2(560f, 300f));
+        card.SceneObject.AddComponent<ShrinkToFit>();
         Panel(card.SceneObject, MenuColors.Card);
         Label(world, card.Transform, "Title", "Leave Quiverfall?", 46, MenuColors.Title, Top, new Vector2(0f, -30f), new Vector2(500f, 64f));
         Label(world, card.Transform, "Saved", "Your progress is saved.", 26, MenuColors.Body, Centre, new Vector2(0f, 10f), new Vector2(500f, 40f));

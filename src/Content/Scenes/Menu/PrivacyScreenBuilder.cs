@@ -23,6 +23,7 @@ public static class PrivacyScreenBuilder
         var screen = Full(world, "PrivacyScreen", canvas);
         Panel(screen.SceneObject, MenuColors.Dim, blocksPointer: true);
         var card = Rect(world, "Card", screen.Transform, Centre, Vector2.Zero, new Vector2(760f, 440f));
+        card.SceneObject.AddComponent<ShrinkToFit>();
         Panel(card.SceneObject, MenuColors.Card);
         Label(world, card.Transform, "Title", "Privacy Policy", 48, MenuColors.Title, Top, new Vector2(0f, -26f), new Vector2(700f, 64f));
         var body = Label(world, card.Transform, "Text", Text, 26, MenuColors.Body, Centre, new Vector2(0f, 20f), new Vector2(700f, 200f));

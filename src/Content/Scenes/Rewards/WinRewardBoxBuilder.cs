@@ -47,6 +47,7 @@ public static class WinRewardBoxBuilder
         var popUp = Full(world, "RewardsPopUp", winScreen.Transform.Parent ?? winScreen.Transform).SceneObject;
         Panel(popUp, new Color(0f, 0f, 0f, 0.7f), blocksPointer: true);
         var popCard = Rect(world, "Card", popUp.Transform, Centre, Vector2.Zero, new Vector2(540f, 470f));
+        popCard.SceneObject.AddComponent<ShrinkToFit>();
         Panel(popCard.SceneObject, new Color(0.1f, 0.13f, 0.2f, 1f));
         Label(world, popCard.Transform, "Title", "REWARD BOX", 46, Gold, Top, new Vector2(0f, -20f), new Vector2(500f, 60f));
         var glow = Rect(world, "PictureGlow", popCard.Transform, Centre, new Vector2(0f, 40f), new Vector2(200f, 200f)).SceneObject.AddComponent<Image>();

@@ -27,27 +27,38 @@ public static class ShopScreenBuilder
 
     private static Sprite? _lock, _play, _coin;
 
+    private const float Edge = 30f, BottomEdge = 20f, BottomRowHeight = 160f, ActionsWidth = 410f, StripGap = 20f;
+    private const float TabRowTop = 110f, TabRowHeight = 60f, TabRowWidth = 730f, TabRowGap = 20f;
+    private const float ListWidth = 250f, ListBottom = 170f;
+
     public static ShopMenuHandler Build(World world, MenuItemSet screen, SceneObject managers, MainMenuPlayerItemSelector selector, ShopDisplay display, LevelSelectionScript levels)
     {
         var t = screen.Transform;
-        var back = Button(world, t, "BackBtn", "Back", MenuColors.Quiet, TopLeft, new Vector2(30f, -110f), new Vector2(140f, 60f), 28);
-        var skinTab = Button(world, t, SkinTabName, ItemLists.Characters, MenuColors.Info, TopLeft, new Vector2(190f, -110f), new Vector2(180f, 60f), 26);
-        var bowTab = Button(world, t, "BowPanalButton", ItemLists.Bows, MenuColors.Info, TopLeft, new Vector2(385f, -110f), new Vector2(180f, 60f), 26);
-        var arrowTab = Button(world, t, "ArrowPanalButton", ItemLists.Arrows, MenuColors.Info, TopLeft, new Vector2(580f, -110f), new Vector2(180f, 60f), 26);
+        // The back button and the tabs keep to a row left of the bow and arrow lists, shrinking together where a
+        // narrow window or a large interface size leaves less than their width.
+        var tabRoom = Rect(world, "TabRoom", t, TopLeft, Vector2.Zero, Vector2.Zero);
+        tabRoom.Place(TopLeft, new Vector2(1f, 1f), TopLeft, new Vector2(Edge, -TabRowTop), new Vector2(-(Edge + ListWidth + Edge + TabRowGap), TabRowHeight));
+        var tabRow = Rect(world, "TabRow", tabRoom.Transform, TopLeft, Vector2.Zero, new Vector2(TabRowWidth, TabRowHeight));
+        tabRow.SceneObject.AddComponent<ShrinkToFit>().Margin = 0f;
+        var row = tabRow.Transform;
+        var back = Button(world, row, "BackBtn", "Back", MenuColors.Quiet, TopLeft, Vector2.Zero, new Vector2(140f, 60f), 28);
+        var skinTab = Button(world, row, SkinTabName, ItemLists.Characters, MenuColors.Info, TopLeft, new Vector2(160f, 0f), new Vector2(180f, 60f), 26);
+        var bowTab = Button(world, row, "BowPanalButton", ItemLists.Bows, MenuColors.Info, TopLeft, new Vector2(355f, 0f), new Vector2(180f, 60f), 26);
+        var arrowTab = Button(world, row, "ArrowPanalButton", ItemLists.Arrows, MenuColors.Info, TopLeft, new Vector2(550f, 0f), new Vector2(180f, 60f), 26);
 
-        var (skinView, skinScroll, skinContent) = ListView(world, t, "SkinList", BottomLeft, new Vector2(30f, 20f), new Vector2(790f, 160f), horizontal: true);
-        var bowPanel = Rect(world, "BowPanal", t, Right, new Vector2(-30f, 30f), new Vector2(250f, 440f)).SceneObject;
-        var (_, bowScroll, bowContent) = ListView(world, bowPanel.Transform, "BowList", Centre, Vector2.Zero, new Vector2(250f, 440f), horizontal: false);
-        var arrowPanel = Rect(world, "ArrowPanal", t, Right, new Vector2(-30f, 30f), new Vector2(250f, 440f)).SceneObject;
-        var (_, arrowScroll, arrowContent) = ListView(world, arrowPanel.Transform, "ArrowList", Centre, Vector2.Zero, new Vector2(250f, 440f), horizontal: false);
-        _ = skinView;
+        // The skin strip takes the bottom edge up to the actions; the bow and arrow lists take the right edge from
+        // under the tab row down to the actions. Both scroll, so a small window shows fewer items, never overlaid ones.
+        var (skinView, skinScroll, skinContent) = ListView(world, t, "SkinList", BottomLeft, Vector2.Zero, Vector2.Zero, horizontal: true);
+        skinView.Place(BottomLeft, BottomRight, BottomLeft, new Vector2(Edge, BottomEdge), new Vector2(-(Edge + ActionsWidth + Edge + StripGap), BottomRowHeight));
+        var bowPanel = SideList(world, t, "BowPanal", "BowList", out var bowScroll, out var bowContent);
+        var arrowPanel = SideList(world, t, "ArrowPanal", "ArrowList", out var arrowScroll, out var arrowContent);
 
         var lists = new ShopItemsSettings[3];
         lists[(int)ShopItemTypes.Skin] = List(world, ShopItemTypes.Skin, skinContent.Transform, SkinButtonSize);
         lists[(int)ShopItemTypes.Bow] = List(world, ShopItemTypes.Bow, bowContent.Transform, ListButtonSize);
         lists[(int)ShopItemTypes.Arrow] = List(world, ShopItemTypes.Arrow, arrowContent.Transform, ListButtonSize);
 
-        var actions = Rect(world, "Actions", t, BottomRight, new Vector2(-30f, 20f), new Vector2(410f, 160f));
+        var actions = Rect(world, "Actions", t, BottomRight, new Vector2(-Edge, BottomEdge), new Vector2(ActionsWidth, BottomRowHeight));
         Panel(actions.SceneObject, MenuColors.Plate);
         var a = actions.Transform;
         var equip = Button(world, a, "BtnEquip", OnEquipString, MenuColors.Go, Centre, Vector2.Zero, new Vector2(300f, 90f), 38);
@@ -137,6 +148,18 @@ public static class ShopScreenBuilder
         keys.EscapeButton = back;
         keys.UnlessShown = cashLow;
         return shop;
+    }
+
+    /// <summary>A list along the right edge, as tall as the room between the tab row and the actions.</summary>
+    private static SceneObject SideList(World world, Transform screen, string name, string listName, out ScrollRect scroll, out RectTransform content)
+    {
+        var panel = Rect(world, name, screen, Right, Vector2.Zero, Vector2.Zero);
+        panel.Place(new Vector2(1f, 0f), new Vector2(1f, 1f), Right, new Vector2(-Edge, (ListBottom - TabRowTop) * 0.5f), new Vector2(ListWidth, -(TabRowTop + ListBottom)));
+        var (view, listScroll, listContent) = ListView(world, panel.Transform, listName, Centre, Vector2.Zero, Vector2.Zero, horizontal: false);
+        view.Stretch();
+        scroll = listScroll;
+        content = listContent;
+        return panel.SceneObject;
     }
 
     private static (RectTransform View, ScrollRect Scroll, RectTransform Content) ListView(World world, Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size, bool horizontal)
