@@ -1,5 +1,6 @@
 using Quiverfall.Content.Effects;
 using Quiverfall.Content.Missions;
+using Quiverfall.Engine.Physics;
 using Quiverfall.Engine.Rendering;
 using Quiverfall.Engine.Scenes;
 using Quiverfall.Game.Actors;
@@ -35,6 +36,22 @@ public static class CombatPools
         }
         var buffers = RenderWorld.For(world).ParticleBuffers;
         foreach (var (size, count) in bySize) buffers.Reserve(size, count);
+    }
+
+    /// <summary>
+    /// Room on every struck object of the map and its mission for the impact bursts that cling to it, a kind's worth
+    /// at once: the first arrow into a wall or a crate in a level finds its child list ready.
+    /// </summary>
+    public static void ReserveStrikeRoom(Scene scene)
+    {
+        foreach (var root in scene.Roots)
+        {
+            foreach (var collider in root.GetComponentsInChildren<Collider>(includeInactive: true))
+            {
+                var struck = collider.Transform;
+                struck.ReserveChildren(struck.ChildCount + BurstsPerKind);
+            }
+        }
     }
 
     public static void Reserve(World world, MissionDefinition mission)

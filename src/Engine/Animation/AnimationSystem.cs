@@ -42,6 +42,9 @@ public sealed class AnimationSystem : IFrameSystem, ISceneLoadListener
     public void BindUnder(SceneObject root)
     {
         root.GetComponentsInChildren(_loaded, includeInactive: true);
+        // Room for every one of them to play at once: those shown later in play (a bow taken out, a screen coming
+        // up) join the playing ones without growing the list.
+        Animators.Reserve(_loaded.Count);
         foreach (var animator in _loaded) animator.BindNow();
         _loaded.Clear();
     }

@@ -49,5 +49,20 @@ public sealed class ApplicationServices
     public int? SystemMemorySizeOverride { get; set; }
 
     /// <summary>The machine's memory in megabytes.</summary>
-    public int SystemMemorySize => SystemMemorySizeOverride ?? (int)(GC.GetGCMemoryInfo().TotalAvailableMemoryBytes / (1024 * 1024));
+    public int SystemMemorySize => SystemMemorySizeOverride ?? MachineMemory;
+
+    // Read from the runtime once: the reading makes garbage, and an advert asks for it each time it shows.
+    private static int _machineMemory = -1;
+
+    private static int MachineMemory
+    {
+        get
+        {
+            int memory = Volatile.Read(ref _machineMemory);
+            if (memory >= 0) return memory;
+            memory = (int)(GC.GetGCMemoryInfo().TotalAvailableMemoryBytes / (1024 * 1024));
+            Volatile.Write(ref _machineMemory, memory);
+            return memory;
+        }
+    }
 }

@@ -77,7 +77,8 @@ public sealed class ControllerManager : Component
         var mission = LevelDataHandler.instance.Exists() ? LevelDataHandler.instance.CurrentMissionData : null;
         if (mission.Exists())
         {
-            MovePoints = (SceneObject[])mission.MovePoints.Clone();
+            // The mission's own points, read and never written on either side: nothing is copied as the level starts.
+            MovePoints = mission.MovePoints;
             if (myNavMeshAgent.Exists() && mission.PlayerStartPosition.Exists())
             {
                 var start = mission.PlayerStartPosition.Transform;
