@@ -25,17 +25,21 @@ public sealed class BannerHelperScript : Component
     // A screen's lines for the banner states, made once and kept: an end screen coming up makes no new text.
     private const int MostKeptScreens = 256;
     private static readonly BannerType[] States = Enum.GetValues<BannerType>();
-    private static readonly ConcurrentDictionary<string, string[]> Lines = new();
+    private static readonly int StateSlots = (int)States.Max() + 1;
+    private static readonly ConcurrentDictionary<string, string?[]> Lines = new();
 
     private static string LineFor(string screen, BannerType type)
     {
         if (!Lines.TryGetValue(screen, out var lines))
         {
-            lines = new string[States.Length];
-            foreach (var state in States) lines[(int)state] = LineOf(screen, state);
+            lines = new string?[StateSlots];
+            foreach (var state in States)
+            {
+                if (state >= 0) lines[(int)state] = LineOf(screen, state);
+            }
             if (Lines.Count < MostKeptScreens) Lines.TryAdd(screen, lines);
         }
-        return (uint)type < (uint)lines.Length ? lines[(int)type] : LineOf(screen, type);
+        return (uint)type < (uint)lines.Length && lines[(int)type] is { } kept ? kept : LineOf(screen, type);
     }
 
     private static string LineOf(string screen, BannerType type) =>
