@@ -7,6 +7,7 @@ cd "$(dirname "$0")/.."
 kills=${1:-200}
 [ $# -gt 0 ] && shift
 export QUIVERFALL_PING_TARGET=127.0.0.1
-# Brought up to date first (quick when nothing changed), so the harness never runs an old or missing build.
-dotnet build Quiverfall.slnx -c Release -nologo -clp:NoSummary -v quiet >/dev/null || { echo "build failed: run dotnet build Quiverfall.slnx -c Release to see why"; exit 1; }
+# What the game needs is installed and the build brought up to date first (quick when nothing changed), so the
+# harness never runs an old or missing build.
+bash scripts/setup.sh || exit 1
 exec dotnet tools/kill-harness/bin/Release/net10.0/kill-harness.dll --game src/App/bin/Release/net10.0/quiverfall --kills "$kills" "$@"

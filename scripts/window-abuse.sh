@@ -5,8 +5,9 @@
 set -uo pipefail
 cd "$(dirname "$0")/.."
 export QUIVERFALL_PING_TARGET=127.0.0.1
-# Brought up to date first (quick when nothing changed), so the harness never runs an old or missing build.
-dotnet build Quiverfall.slnx -c Release -nologo -clp:NoSummary -v quiet >/dev/null || { echo "build failed: run dotnet build Quiverfall.slnx -c Release to see why"; exit 1; }
+# What the game needs is installed and the build brought up to date first (quick when nothing changed), so the
+# harness never runs an old or missing build.
+bash scripts/setup.sh || exit 1
 levels=${1:-3}; [ $# -gt 0 ] && shift
 tool=(dotnet tools/window-abuse/bin/Release/net10.0/window-abuse.dll --levels "$levels" "$@")
 if [ -n "${DISPLAY:-}" ]; then exec "${tool[@]}"; fi

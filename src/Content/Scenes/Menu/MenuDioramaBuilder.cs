@@ -25,18 +25,17 @@ public static class MenuDioramaBuilder
         var root = world.CreateObject("MenuDiorama");
         Light(world, root.Transform);
 
-        var mesh = new MeshBuilder();
-        ShapeKit.GroundPatch(mesh, new Vector3(0f, 0f, 4f), new Vector2(60f, 60f), Palette.Grass, lift: 0f);
-        ShapeKit.GroundPatch(mesh, new Vector3(0f, 0f, 0.6f), new Vector2(4.2f, 3.2f), Palette.Dirt, yaw: 12f);
-        Prop(world, root.Transform, "Ground", mesh.Build("Menu Ground"), Vector3.Zero, 0f);
-        Prop(world, root.Transform, "Hut", JungleMeshes.Hut(new Vector3(4.5f, 3.4f, 4f)), new Vector3(5.2f, 0f, 9f), -25f);
-        Prop(world, root.Transform, "PalmLeft", JungleMeshes.PalmTree(6.5f, 3), new Vector3(-4.6f, 0f, 6.5f), 0f);
-        Prop(world, root.Transform, "PalmBack", JungleMeshes.PalmTree(7.5f, 11), new Vector3(1.2f, 0f, 13f), 40f);
-        Prop(world, root.Transform, "Tree", JungleMeshes.BroadleafTree(6f, 5), new Vector3(-8f, 0f, 12f), 0f);
-        Prop(world, root.Transform, "Rock", JungleMeshes.Rock(new Vector3(1.6f, 1f, 1.3f), 2), new Vector3(-2.2f, 0f, 2.6f), 30f);
-        Prop(world, root.Transform, "Bush", JungleMeshes.Bush(1.3f, 4), new Vector3(2.4f, 0f, 3.4f), 0f);
-        Prop(world, root.Transform, "Log", JungleMeshes.Log(new Vector3(2.4f, 0.45f, 0.45f)), new Vector3(-3.4f, 0f, 4.6f), 20f);
-        Prop(world, root.Transform, "Fence", JungleMeshes.Fence(6f), new Vector3(-5.5f, 0f, 2f), 80f);
+        // Kept by the world from one menu load to the next, as the maps' scenery is.
+        var meshes = MeshCache.For(world);
+        Prop(world, root.Transform, "Ground", meshes.Get("MenuDioramaBuilder.Ground", GroundMesh), Vector3.Zero, 0f);
+        Prop(world, root.Transform, "Hut", meshes.Get("JungleMeshes.Hut", new Vector3(4.5f, 3.4f, 4f), JungleMeshes.Hut), new Vector3(5.2f, 0f, 9f), -25f);
+        Prop(world, root.Transform, "PalmLeft", meshes.Get("JungleMeshes.PalmTree", 6.5f, 3, JungleMeshes.PalmTree), new Vector3(-4.6f, 0f, 6.5f), 0f);
+        Prop(world, root.Transform, "PalmBack", meshes.Get("JungleMeshes.PalmTree", 7.5f, 11, JungleMeshes.PalmTree), new Vector3(1.2f, 0f, 13f), 40f);
+        Prop(world, root.Transform, "Tree", meshes.Get("JungleMeshes.BroadleafTree", 6f, 5, JungleMeshes.BroadleafTree), new Vector3(-8f, 0f, 12f), 0f);
+        Prop(world, root.Transform, "Rock", meshes.Get("JungleMeshes.Rock", new Vector3(1.6f, 1f, 1.3f), 2, JungleMeshes.Rock), new Vector3(-2.2f, 0f, 2.6f), 30f);
+        Prop(world, root.Transform, "Bush", meshes.Get("JungleMeshes.Bush", 1.3f, 4, JungleMeshes.Bush), new Vector3(2.4f, 0f, 3.4f), 0f);
+        Prop(world, root.Transform, "Log", meshes.Get("JungleMeshes.Log", new Vector3(2.4f, 0.45f, 0.45f), JungleMeshes.Log), new Vector3(-3.4f, 0f, 4.6f), 20f);
+        Prop(world, root.Transform, "Fence", meshes.Get("JungleMeshes.Fence", 6f, JungleMeshes.Fence), new Vector3(-5.5f, 0f, 2f), 80f);
 
         var character = Archer(world, root.Transform);
 
@@ -83,6 +82,14 @@ public static class MenuDioramaBuilder
             selector.AllCharacterArrows[i] = arrow;
         }
         return holder;
+    }
+
+    private static MeshData GroundMesh()
+    {
+        var mesh = new MeshBuilder();
+        ShapeKit.GroundPatch(mesh, new Vector3(0f, 0f, 4f), new Vector2(60f, 60f), Palette.Grass, lift: 0f);
+        ShapeKit.GroundPatch(mesh, new Vector3(0f, 0f, 0.6f), new Vector2(4.2f, 3.2f), Palette.Dirt, yaw: 12f);
+        return mesh.Build("Menu Ground");
     }
 
     private static SceneObject CameraAt(World world, string name, Vector3 position, Vector3 lookAt)

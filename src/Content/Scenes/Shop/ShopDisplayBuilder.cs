@@ -29,9 +29,7 @@ public static class ShopDisplayBuilder
         shopCamera.Transform.LookAt(ShopCameraTarget);
         var stand = world.CreateObject("ShopStand", shopObjects.Transform);
         stand.Transform.LocalPosition = StandPosition;
-        var mesh = new MeshBuilder();
-        ShapeKit.GroundPatch(mesh, new Vector3(0f, 0.01f, 0f), new Vector2(0.7f, 0.7f), Palette.Dirt, yaw: 0f);
-        Solid(world, stand.Transform, "Plinth", mesh.Build("Shop Plinth"));
+        Solid(world, stand.Transform, "Plinth", MeshCache.For(world).Get("ShopDisplayBuilder.Plinth", PlinthMesh));
 
         var bows = Turntable(world, stand.Transform, "BowShowObjectsBase", 1.05f);
         var allBows = new SceneObject[BowModels.Count];
@@ -76,18 +74,36 @@ public static class ShopDisplayBuilder
         var target = world.CreateObject("PracticeTarget", diorama);
         target.Transform.LocalPosition = new Vector3(2.6f, 0f, 1.6f);
         target.Transform.LocalRotation = QuaternionMath.Euler(0f, 160f, 0f);
+        var meshes = MeshCache.For(world);
+        Solid(world, target.Transform, "Tripod", meshes.Get("ShopDisplayBuilder.Tripod", TripodMesh));
+        Solid(world, target.Transform, "Face", meshes.Get("ShopDisplayBuilder.TargetFace", TargetFaceMesh));
+        return target;
+    }
+
+    private static MeshData PlinthMesh()
+    {
+        var mesh = new MeshBuilder();
+        ShapeKit.GroundPatch(mesh, new Vector3(0f, 0.01f, 0f), new Vector2(0.7f, 0.7f), Palette.Dirt, yaw: 0f);
+        return mesh.Build("Shop Plinth");
+    }
+
+    private static MeshData TripodMesh()
+    {
         var legs = new MeshBuilder();
         ShapeKit.Rod(legs, new Vector3(-0.35f, 0f, 0.1f), new Vector3(-0.3f, 1.1f, 0.02f), 0.03f, new Color(0.45f, 0.3f, 0.16f));
         ShapeKit.Rod(legs, new Vector3(0.35f, 0f, 0.1f), new Vector3(0.3f, 1.1f, 0.02f), 0.03f, new Color(0.45f, 0.3f, 0.16f));
         ShapeKit.Rod(legs, new Vector3(0f, 0f, 0.45f), new Vector3(0f, 1.05f, 0.05f), 0.03f, new Color(0.45f, 0.3f, 0.16f));
-        Solid(world, target.Transform, "Tripod", legs.Build("Target Tripod"));
+        return legs.Build("Target Tripod");
+    }
+
+    private static MeshData TargetFaceMesh()
+    {
         var face = new MeshBuilder();
         ShapeKit.Cylinder(face, new Vector3(0f, 1.15f, -0.075f), 0.32f, 0.01f, new Color(0.95f, 0.95f, 0.92f), 16, new Vector3(90f, 0f, 0f));
         ShapeKit.Cylinder(face, new Vector3(0f, 1.15f, -0.082f), 0.2f, 0.01f, new Color(0.85f, 0.2f, 0.18f), 16, new Vector3(90f, 0f, 0f));
         ShapeKit.Cylinder(face, new Vector3(0f, 1.15f, -0.089f), 0.08f, 0.01f, new Color(0.98f, 0.85f, 0.25f), 16, new Vector3(90f, 0f, 0f));
         ShapeKit.Cylinder(face, new Vector3(0f, 1.15f, 0f), 0.45f, 0.14f, new Color(0.86f, 0.74f, 0.42f), 16, new Vector3(90f, 0f, 0f));
-        Solid(world, target.Transform, "Face", face.Build("Target Face"));
-        return target;
+        return face.Build("Target Face");
     }
 
     private static void Solid(World world, Transform parent, string name, MeshData mesh)
