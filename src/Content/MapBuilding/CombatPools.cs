@@ -1,7 +1,9 @@
 using Quiverfall.Content.Effects;
 using Quiverfall.Content.Missions;
+using Quiverfall.Engine.Physics;
 using Quiverfall.Engine.Rendering;
 using Quiverfall.Engine.Scenes;
+using Quiverfall.Game.Actors;
 
 namespace Quiverfall.Content.MapBuilding;
 
@@ -36,6 +38,22 @@ public static class CombatPools
         foreach (var (size, count) in bySize) buffers.Reserve(size, count);
     }
 
+    /// <summary>
+    /// Room on every struck object of the map and its mission for the impact bursts that cling to it, a kind's worth
+    /// at once: the first arrow into a wall or a crate in a level finds its child list ready.
+    /// </summary>
+    public static void ReserveStrikeRoom(Scene scene)
+    {
+        foreach (var root in scene.Roots)
+        {
+            foreach (var collider in root.GetComponentsInChildren<Collider>(includeInactive: true))
+            {
+                var struck = collider.Transform;
+                struck.ReserveChildren(struck.ChildCount + BurstsPerKind);
+            }
+        }
+    }
+
     public static void Reserve(World world, MissionDefinition mission)
     {
         var pools = world.Pools;
@@ -51,6 +69,10 @@ public static class CombatPools
             }
         }
         foreach (var (damage, shooters) in bulletsByDamage) pools.Reserve(templates.Bullet(damage), shooters + SpareBullets);
+        // The enemies join the registry as their points wake them, in the runs.
+        var registry = CombatRegistry.For(world);
+        registry.Enemies.EnsureCapacity(enemies);
+        registry.Explosives.EnsureCapacity(mission.Explosives.Count);
         // One explosion can kill every enemy of a point at once, each with its own cry.
         if (enemies > 0) pools.Reserve(templates.HurtSound(), enemies);
         if (mission.Explosives.Count > 0) pools.Reserve(templates.Explosion(), mission.Explosives.Count);

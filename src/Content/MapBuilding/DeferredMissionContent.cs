@@ -1,4 +1,5 @@
 using Quiverfall.Content.Missions;
+using Quiverfall.Engine.Animation;
 using Quiverfall.Engine.Rendering;
 using Quiverfall.Engine.Scenes;
 using Quiverfall.Game.Gameplay;
@@ -27,6 +28,8 @@ public sealed class DeferredMissionContent : Component
         var propMaterial = PropMaterial ?? new Material("Mission Props", Color.White);
         long started = System.Diagnostics.Stopwatch.GetTimestamp();
         World.CreateAsBatch(() => MissionObjects.Fill(World, set, mission, staticMaterial, propMaterial));
+        // The enemies wake one point at a time, long after the scene's own animators were bound.
+        AnimationSystem.For(World).BindUnder(SceneObject);
         World.Log.Debug($"Mission built: {Name} in {System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds:0} ms");
     }
 }

@@ -62,6 +62,7 @@ public static class MissionObjects
         set.MovePoints = points.ToArray();
         CombatPools.Reserve(world, mission);
         CombatPools.ReserveBursts(world, root);
+        CombatPools.ReserveStrikeRoom(root.Scene);
         // Every collider of the mission may end up on a moving body (ragdolls, barrel pieces), and the arrows come too.
         PhysicsWorld.For(world).Reserve(root.GetComponentsInChildren<Collider>(includeInactive: true).Length + PhysicsWorld.For(world).BodyColliderCount + ArrowColliderRoom);
     }

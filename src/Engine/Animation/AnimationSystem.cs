@@ -32,7 +32,19 @@ public sealed class AnimationSystem : IFrameSystem, ISceneLoadListener
     // crosshair's lock, the bow's pull) finds its states and bones ready and makes no garbage then.
     void ISceneLoadListener.SceneBuilt(World world, Scene scene, LoadSceneMode mode)
     {
-        foreach (var root in scene.Roots) root.GetComponentsInChildren(_loaded, includeInactive: true);
+        foreach (var root in scene.Roots) BindUnder(root);
+    }
+
+    /// <summary>
+    /// Binds every animator under <paramref name="root"/> now, shown or not, as a built scene's are: for what is
+    /// made after its scene was built (a mission filled in when it is first shown), so its first play looks nothing up.
+    /// </summary>
+    public void BindUnder(SceneObject root)
+    {
+        root.GetComponentsInChildren(_loaded, includeInactive: true);
+        // Room for every one of them to play at once: those shown later in play (a bow taken out, a screen coming
+        // up) join the playing ones without growing the list.
+        Animators.Reserve(_loaded.Count);
         foreach (var animator in _loaded) animator.BindNow();
         _loaded.Clear();
     }

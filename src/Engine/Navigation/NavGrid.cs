@@ -31,12 +31,15 @@ public sealed class NavGrid
         _heights = new float[n];
         _walkable = new bool[n];
         _search = search;
-        _search?.EnsureCapacity(n);
+        _search?.EnsureCapacity(n, LongPathCells);
     }
 
     /// <summary>The world X and Z of the grid's lowest corner.</summary>
     public Vector2 Origin { get; }
     public float CellSize { get; }
+    /// <summary>A path twice across the grid each way: round a few obstacles, longer than any a level's rail asks for.</summary>
+    private int LongPathCells => 2 * (Width + Depth);
+
     public int Width { get; }
     public int Depth { get; }
     public float MaxStepHeight { get; }
@@ -46,7 +49,7 @@ public sealed class NavGrid
     /// <summary>Has searches run in <paramref name="search"/> from now on, grown to this grid's size if need be.</summary>
     public void SearchIn(NavSearchBuffers search)
     {
-        search.EnsureCapacity(CellCount);
+        search.EnsureCapacity(CellCount, LongPathCells);
         _search = search;
     }
 
@@ -122,7 +125,7 @@ public sealed class NavGrid
         int goalIndex = InBounds(gx, gz) && _walkable[Index(gx, gz)] ? Index(gx, gz) : -1;
 
         var search = _search ??= new NavSearchBuffers();
-        search.EnsureCapacity(CellCount);
+        search.EnsureCapacity(CellCount, LongPathCells);
         var cost = search.Cost;
         var parentOf = search.Parent;
         var visited = search.Visited;

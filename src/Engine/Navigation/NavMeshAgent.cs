@@ -13,7 +13,8 @@ namespace Quiverfall.Engine.Navigation;
 /// </summary>
 public sealed class NavMeshAgent : Component
 {
-    private readonly List<Vector3> _corners = new();
+    // A path pulled straight has a handful of corners: room for them from the agent's making.
+    private readonly List<Vector3> _corners = new(32);
     private int _nextCorner;
     private float _currentSpeed;
     private Vector3 _velocity;

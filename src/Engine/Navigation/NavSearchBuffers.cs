@@ -22,8 +22,13 @@ public sealed class NavSearchBuffers
     internal List<int> Cells { get; } = new();
     internal int Generation;
 
-    public void EnsureCapacity(int cells)
+    /// <summary>
+    /// Room for searching a grid of <paramref name="cells"/> cells, and for a path of <paramref name="pathCells"/>
+    /// cells through it, so a search that finds no longer one allocates nothing.
+    /// </summary>
+    public void EnsureCapacity(int cells, int pathCells = 0)
     {
+        if (Cells.Capacity < pathCells) Cells.Capacity = pathCells;
         if (cells <= Cost.Length) return;
         Cost = new float[cells];
         Parent = new int[cells];

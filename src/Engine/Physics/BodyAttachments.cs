@@ -49,11 +49,15 @@ internal sealed class BodyAttachments
         _colliders.EnsureCapacity(_colliders.Count + bodyColliders);
         BodyColliders.EnsureCapacity(bodyColliders);
         Bodies.EnsureCapacity(bodyColliders);
-        _staticColliders.EnsureCapacity(_colliders.Count);
-        _previousStaticColliders.EnsureCapacity(_colliders.Count);
+        // A ragdoll has a joint for every limb but its root: never more joints than bodies.
+        Joints.EnsureCapacity(bodyColliders);
+        // Objects switched on in play (a point's enemies, with their guns and triggers) may join the scenery.
+        _staticColliders.EnsureCapacity(_colliders.Capacity);
+        _previousStaticColliders.EnsureCapacity(_colliders.Capacity);
         _moved.EnsureCapacity(_colliders.Capacity);
         _sweepsBehind.EnsureCapacity(bodyColliders);
         _removedBounds.EnsureCapacity(bodyColliders);
+        Tree.Reserve(_colliders.Capacity);
     }
 
     /// <summary>A live collider's transform changed: its shape is brought up to date before anything reads it.</summary>
@@ -210,6 +214,8 @@ internal sealed class BodyAttachments
                 // A collider new to its body starts its sweeps from where it stands at the end of the next step.
                 QueueSweep(collider);
             }
+            // A trigger first touched in a run (a parkour point) must not find its handlers then.
+            collider.PrepareHandlers();
         }
         _triggersDirty = true;
         // An arrow or a ragdoll coming and going leaves the scenery as it was: no need to rebuild its tree.

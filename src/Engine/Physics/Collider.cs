@@ -144,6 +144,9 @@ public abstract class Collider : Component, ITransformWatcher, IPooledComponent
 
     internal void InvalidateHandlers() => _handlerComponentCount = -1;
 
+    /// <summary>Finds the handlers now, with the body known, so a first contact later finds them ready.</summary>
+    internal void PrepareHandlers() => RefreshHandlers();
+
     // Its shape and its sweep start over when it registers again on waking.
     void IPooledComponent.ResetForReuse() { }
 

@@ -30,6 +30,18 @@ internal sealed class ColliderTree
     /// <summary>Changes whenever the tree is rebuilt or refitted: an answer kept from before may be out of date.</summary>
     public int Version { get; private set; }
 
+    /// <summary>Room for <paramref name="colliders"/> colliders, so a rebuild with up to that many allocates nothing.</summary>
+    public void Reserve(int colliders)
+    {
+        if (_items.Length < colliders)
+        {
+            _items = new Collider[colliders];
+            _keys = new float[colliders];
+        }
+        int maxNodes = Math.Max(1, 2 * colliders);
+        if (_nodes.Length < maxNodes) _nodes = new Node[maxNodes];
+    }
+
     public void Build(List<Collider> colliders)
     {
         Version++;

@@ -10,7 +10,7 @@ namespace Quiverfall.Engine.Physics;
 /// Queries see every collider where it stands at the moment they are asked: a collider whose transform changed
 /// since its last sync is brought up to date first, and nothing else is looked at.
 /// </summary>
-public sealed class PhysicsWorld : IFrameSystem
+public sealed class PhysicsWorld : IFrameSystem, ISceneLoadListener
 {
     private const int SolverIterations = 8;
     private const int ProjectionIterations = 4;
@@ -61,8 +61,19 @@ public sealed class PhysicsWorld : IFrameSystem
         var physics = new PhysicsWorld(world);
         world.SetService(physics);
         world.AddSystem(physics, FramePhase.Physics);
+        world.Scenes.AddLoadListener(physics);
         return physics;
     }
+
+    // A scene's creation callbacks may give colliders already live new listeners (a map's markers made parkour
+    // points by the gameplay scene): they are found with the load, not at the first contact in play.
+    void ISceneLoadListener.SceneBuilt(World world, Scene scene, LoadSceneMode mode)
+    {
+        var colliders = _attachments.Colliders;
+        for (int i = 0; i < colliders.Count; i++) colliders[i].PrepareHandlers();
+    }
+
+    void ISceneLoadListener.AppendLoadReport(System.Text.StringBuilder line) { }
 
     /// <summary>The world's physics, installed on first use.</summary>
     public static PhysicsWorld For(World world) => world.GetService<PhysicsWorld>() ?? Install(world);
@@ -89,6 +100,7 @@ public sealed class PhysicsWorld : IFrameSystem
     public void Reserve(int bodyColliders)
     {
         _attachments.Reserve(bodyColliders);
+        _movingJoints.EnsureCapacity(bodyColliders);
         _contacts.Reserve(bodyColliders);
         _solver.Reserve(bodyColliders * ContactSolver.ContactsPerCollider);
         _integrator.Reserve(bodyColliders);

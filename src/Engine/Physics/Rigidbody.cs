@@ -22,7 +22,8 @@ public sealed class Rigidbody : Component, IPooledComponent
     internal int Slot = -1;
     // Room for the colliders of an arrow or a limb from the start, so a body coming to life in a fight allocates nothing.
     internal readonly List<Collider> Colliders = new(4);
-    internal readonly List<Rigidbody> JoinedWithoutCollision = new();
+    // A limb is joined to its parent and a few children: room for them from the start, so a ragdoll waking allocates nothing.
+    internal readonly List<Rigidbody> JoinedWithoutCollision = new(4);
     internal Vector3 AccumulatedAcceleration;
     internal Vector3 Position;
     internal Quaternion Rotation = Quaternion.Identity;

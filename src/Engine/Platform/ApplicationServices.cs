@@ -1,4 +1,3 @@
-using System.Net.NetworkInformation;
 using Quiverfall.Engine.Scenes;
 
 namespace Quiverfall.Engine.Platform;
@@ -44,32 +43,26 @@ public sealed class ApplicationServices
 
     public void Quit() => _world.RequestQuit();
 
-    public NetworkReachability InternetReachability => ReachabilityOverride?.Invoke() ?? ReadReachability();
+    public NetworkReachability InternetReachability => ReachabilityOverride?.Invoke() ?? NetworkReachabilityWatch.Current;
 
     /// <summary>Replaces the machine's memory figure (settings and tests); null reads the OS.</summary>
     public int? SystemMemorySizeOverride { get; set; }
 
     /// <summary>The machine's memory in megabytes.</summary>
-    public int SystemMemorySize => SystemMemorySizeOverride ?? (int)(GC.GetGCMemoryInfo().TotalAvailableMemoryBytes / (1024 * 1024));
+    public int SystemMemorySize => SystemMemorySizeOverride ?? MachineMemory;
 
-    private static NetworkReachability ReadReachability()
+    // Read from the runtime once: the reading makes garbage, and an advert asks for it each time it shows.
+    private static int _machineMemory = -1;
+
+    private static int MachineMemory
     {
-        try
+        get
         {
-            foreach (var nic in NetworkInterface.GetAllNetworkInterfaces())
-            {
-                if (nic.OperationalStatus != OperationalStatus.Up) continue;
-                if (nic.NetworkInterfaceType is NetworkInterfaceType.Loopback or NetworkInterfaceType.Tunnel) continue;
-                var properties = nic.GetIPProperties();
-                if (properties.GatewayAddresses.Count == 0 && properties.UnicastAddresses.Count == 0) continue;
-                return nic.NetworkInterfaceType is NetworkInterfaceType.Wwanpp or NetworkInterfaceType.Wwanpp2
-                    ? NetworkReachability.ReachableViaCarrierDataNetwork
-                    : NetworkReachability.ReachableViaLocalAreaNetwork;
-            }
+            int memory = Volatile.Read(ref _machineMemory);
+            if (memory >= 0) return memory;
+            memory = (int)(GC.GetGCMemoryInfo().TotalAvailableMemoryBytes / (1024 * 1024));
+            Volatile.Write(ref _machineMemory, memory);
+            return memory;
         }
-        catch (NetworkInformationException)
-        {
-        }
-        return NetworkReachability.NotReachable;
     }
 }

@@ -3,7 +3,8 @@ namespace Quiverfall.Engine.UI;
 /// <summary>Listeners added in code, called in the order they were added. A listener may remove itself while called.</summary>
 public sealed class UIEvent
 {
-    private readonly List<Action> _listeners = new();
+    // Room for a button's usual listeners from its making, so wiring it up as a level starts allocates nothing.
+    private readonly List<Action> _listeners = new(4);
     private Action[] _snapshot = Array.Empty<Action>();
     private bool _dirty;
 

@@ -3,7 +3,8 @@ namespace Quiverfall.Engine.UI;
 /// <summary>Listeners of a value, called in the order they were added.</summary>
 public sealed class UIEvent<T>
 {
-    private readonly List<Action<T>> _listeners = new();
+    // Room for the usual listeners from the event's making, so wiring them up in play allocates nothing.
+    private readonly List<Action<T>> _listeners = new(4);
     private Action<T>[] _snapshot = Array.Empty<Action<T>>();
     private bool _dirty;
 

@@ -129,16 +129,21 @@ public class AdsManager : Component
         if (!CanShow(out _)) return;
         if (SingleInstance.TryGet(InternetConnectivity._instance, out var probe))
         {
-            probe.CheckInternetConnection(ShowInter);
+            probe.CheckInternetConnection(_showInter);
             return;
         }
         ShowInter(true, null);
     }
 
+    // Made with the manager: the end of every level asks for an interstitial through the connectivity probe.
+    private readonly ProbeCallback _showInter;
+
+    public AdsManager() => _showInter = ShowInter;
+
     public void ShowInter(bool IsPindUnderControl, IPingRequest? p)
     {
         bool ready = _sdk is not null && _sdk.Interstitial.IsReady(InterstitialAdUnitId);
-        World.Log.Debug("In Show Interstital: " + (ready ? "True" : "False"));
+        World.Log.Debug(ready ? "In Show Interstital: True" : "In Show Interstital: False");
         SendAdsEvent(AdsCall.ShowCall);
         if (IsPindUnderControl && ready)
         {

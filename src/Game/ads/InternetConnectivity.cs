@@ -27,9 +27,18 @@ public sealed class InternetConnectivity : Component
     public float tempTime;
     public bool busy;
 
-    private static readonly WaitForSeconds PollWait = new(0.05f);
+    // The probe's routine, made with it; a check asked for while one runs (a direct one) gets its own.
+    private PingProbeRoutine _probe;
+    // Read from the environment once, as the probe wakes: reading and checking it makes garbage.
+    private string? _target;
 
-    protected override void Awake() => SingleInstance.Claim(ref _instance, this);
+    public InternetConnectivity() => _probe = new PingProbeRoutine(this);
+
+    protected override void Awake()
+    {
+        SingleInstance.Claim(ref _instance, this);
+        _target = Target(World.Log);
+    }
 
     protected override void OnDestroy() => SingleInstance.Release(ref _instance, this);
 
@@ -44,23 +53,15 @@ public sealed class InternetConnectivity : Component
     {
         if (busy) return;
         busy = true;
-        StartRoutine(StartPing(Target(World.Log), action));
+        StartRoutine(StartPing(_target ??= Target(World.Log), action));
     }
 
     public void CheckPing(string ip, ProbeCallback action) => StartRoutine(StartPing(ip, action));
 
-    public IEnumerator StartPing(string ip, ProbeCallback action)
-    {
-        var pinger = World.GetService<IPing>();
-        IPingRequest request = pinger is not null ? pinger.Start(ip) : NotSentRequest.Instance;
-        // Without a ping facility there is nothing to wait for.
-        while (pinger is not null && !request.isDone && tempTime < timeOut)
-        {
-            tempTime += World.Time.DeltaTime;
-            yield return PollWait;
-        }
-        PingFinished(request, action);
-    }
+    public IEnumerator StartPing(string ip, ProbeCallback action) => (_probe.InUse ? _probe = new PingProbeRoutine(this) : _probe).Restart(ip, action);
+
+    /// <summary>The answer of a probe that had no ping facility to send with.</summary>
+    internal static IPingRequest NotSent => NotSentRequest.Instance;
 
     public void PingFinished(IPingRequest p, ProbeCallback action)
     {

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Globalization;
 using Quiverfall.Engine.Scenes;
 using Quiverfall.Game.Core;
@@ -44,8 +45,9 @@ public sealed class AnalyticsManager : Component
     public void SendLevelStart(int level)
     {
         IsLevelFinsishEventSent = false;
-        SendEvent(LevelStartEvent, new Dictionary<string, object> { ["level"] = level });
-        World.Log.Debug("Level_Started: " + Number(level));
+        // The event's values are gathered only for a device that takes them.
+        if (World.GetService<IDeviceAnalytics>() is { } device) device.LogEvent(LevelStartEvent, new Dictionary<string, object> { ["level"] = level });
+        World.Log.Debug("Level_Started: ", NumberTexts.Of(level));
         LevelStartEventIsSent = true;
     }
 
@@ -53,9 +55,23 @@ public sealed class AnalyticsManager : Component
     {
         if (IsLevelFinsishEventSent) return;
         IsLevelFinsishEventSent = true;
-        SendEvent(LevelFinishEvent, new Dictionary<string, object> { ["level"] = level, ["result"] = value });
-        World.Log.Debug("Level_Finished : " + Number(level) + " Result: " + value);
+        if (World.GetService<IDeviceAnalytics>() is { } device)
+            device.LogEvent(LevelFinishEvent, new Dictionary<string, object> { ["level"] = level, ["result"] = value });
+        World.Log.Debug(LevelFinishedLine(level, value));
         LevelStartEventIsSent = false;
+    }
+
+    // Each level's finish line, by result and level, made once and kept: the end of a level makes no new text.
+    private const int MostKeptLines = 4096;
+    private static readonly ConcurrentDictionary<string, ConcurrentDictionary<int, string>> FinishedLines = new();
+
+    private static string LevelFinishedLine(int level, string result)
+    {
+        var lines = FinishedLines.GetOrAdd(result, static _ => new ConcurrentDictionary<int, string>());
+        if (lines.TryGetValue(level, out var line)) return line;
+        line = "Level_Finished : " + Number(level) + " Result: " + result;
+        if (lines.Count < MostKeptLines) lines.TryAdd(level, line);
+        return line;
     }
 
     public void SendRewardedVideoEvent(string type)
@@ -66,9 +82,10 @@ public sealed class AnalyticsManager : Component
 
     public void SendAdsEvent(AdsType adsType, AdsCall adsCall)
     {
+        if (World.GetService<IDeviceAnalytics>() is not { } device) return;
         string key = adsType == AdsType.Admob ? "admob" : "mediation";
         string call = adsCall == AdsCall.ShowCall ? "Call" : "Impression";
-        SendEvent(InterstitialEvent, new Dictionary<string, object> { [key] = call });
+        device.LogEvent(InterstitialEvent, new Dictionary<string, object> { [key] = call });
     }
 
     public void SendErrorsEvent(string error)

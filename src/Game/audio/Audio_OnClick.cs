@@ -9,9 +9,14 @@ public sealed class Audio_OnClick : Component
 {
     public ClickType ClickSoundTypeIs;
 
+    // Made with the component, so the button is wired up as its screen starts without making a listener then.
+    private readonly Action _playClick;
+
+    public Audio_OnClick() => _playClick = PlayClick;
+
     protected override void Start()
     {
-        if (SceneObject.TryGetComponent<Button>(out var button)) button.OnClick.AddListener(PlayClick);
+        if (SceneObject.TryGetComponent<Button>(out var button)) button.OnClick.AddListener(_playClick);
     }
 
     private void PlayClick()

@@ -19,12 +19,22 @@ public sealed class SettingsPanelToggle : Component
     private float _scaleBeforeOpen = 1f;
     private bool _coveredByPanel;
 
+    // Made with the toggle, so wiring its buttons as a level starts makes no listeners then.
+    private readonly Action _open;
+    private readonly Action _close;
+
+    public SettingsPanelToggle()
+    {
+        _open = Open;
+        _close = Close;
+    }
+
     public bool IsOpen => Panel.Exists() && Panel.ActiveSelf;
 
     protected override void Start()
     {
-        OpenBtn?.OnClick.AddListener(Open);
-        CloseBtn?.OnClick.AddListener(Close);
+        OpenBtn?.OnClick.AddListener(_open);
+        CloseBtn?.OnClick.AddListener(_close);
     }
 
     public void Open()

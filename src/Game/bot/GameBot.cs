@@ -37,6 +37,9 @@ public sealed class GameBot : IFrameSystem
     public const string RateUsLaterName = "LaterBtn";
     public const string PrivacyAcceptName = "PrivacyAcceptBtn";
     public const string LevelPlayName = "LevelPlayBtn";
+    /// <summary>The note of a win screen, followed by the gold it offers.</summary>
+    public const string WonEndScreenLead = "Bot: end screen of a win, reward in gold ";
+    public const string LostEndScreenLine = "Bot: end screen of a loss";
 
     private readonly World _world;
     private readonly ScriptedInputSource _input;
@@ -80,7 +83,7 @@ public sealed class GameBot : IFrameSystem
         {
             if (_phase == value) return;
             _phase = value;
-            _world.Log.Debug("Bot: " + PhaseNames[(int)value]);
+            _world.Log.Debug("Bot: ", PhaseNames[(int)value]);
         }
     }
 
@@ -228,7 +231,9 @@ public sealed class GameBot : IFrameSystem
             _endCounted = true;
             LevelsEnded++;
             _endShownAt = _world.Time.RealTime;
-            _world.Log.Debug($"Bot: end screen {LevelsEnded} at frame {_world.Time.FrameCount}" + (won ? $", reward {game.TotalKillsRewards} gold" : ""));
+            // A line kept for each reward, so the level's end makes no new text: the level is the one just finished.
+            if (won) _world.Log.Debug(WonEndScreenLead, NumberTexts.Of(game.TotalKillsRewards));
+            else _world.Log.Debug(LostEndScreenLine);
         }
         double shown = _world.Time.RealTime - _endShownAt;
         if (_settings.Levels is { } limit && LevelsEnded >= limit)

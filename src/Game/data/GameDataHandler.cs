@@ -116,7 +116,7 @@ public sealed class GameDataHandler : Component
 
     public void SetUnlockItemDataOf(string NameOfItem, int Index) => Prefs.SetInt(ItemKey(NameOfItem, Index), 1);
 
-    public int GetSelectedItemDataOf(string NameOfItem) => Prefs.GetInt(NameOfItem + SelectedShopData);
+    public int GetSelectedItemDataOf(string NameOfItem) => Prefs.GetInt(PrefsKeys.Join(NameOfItem, SelectedShopData));
 
     public void SetSelectItemDataOf(string NameOfItem, int SelectedIndex)
     {

@@ -60,7 +60,13 @@ public sealed class ControllerManager : Component
     // Made with the controller: a shot's wait may still run when the player arrives and a second one starts.
     private readonly ShootCheckRoutine[] _shootChecks;
 
-    public ControllerManager() => _shootChecks = [new ShootCheckRoutine(this), new ShootCheckRoutine(this)];
+    private PointTurnRoutine _turn;
+
+    public ControllerManager()
+    {
+        _shootChecks = [new ShootCheckRoutine(this), new ShootCheckRoutine(this)];
+        _turn = new PointTurnRoutine(this);
+    }
 
     protected override void Awake() => SingleInstance.Claim(ref instance, this);
 
@@ -71,7 +77,8 @@ public sealed class ControllerManager : Component
         var mission = LevelDataHandler.instance.Exists() ? LevelDataHandler.instance.CurrentMissionData : null;
         if (mission.Exists())
         {
-            MovePoints = (SceneObject[])mission.MovePoints.Clone();
+            // The mission's own points, read and never written on either side: nothing is copied as the level starts.
+            MovePoints = mission.MovePoints;
             if (myNavMeshAgent.Exists() && mission.PlayerStartPosition.Exists())
             {
                 var start = mission.PlayerStartPosition.Transform;
@@ -160,24 +167,36 @@ public sealed class ControllerManager : Component
         StartRoutine(LerpTowardsCurrnetPointPos());
     }
 
-    // Yielded every frame of the turn towards a point; one shared instance keeps the turn free of allocations.
-    private static readonly WaitForSeconds NextFrame = new(0f);
+    /// <summary>The pause between the end of the turn at a point and taking the point up.</summary>
+    public const float SettleSecondsAfterTurn = 0.01f;
 
     public IEnumerator LerpTowardsCurrnetPointPos()
     {
-        if (myNavMeshAgent.Exists()) myNavMeshAgent.UpdateRotation = false;
-        yield return NextFrame;
-        var player = myNavMeshAgent.Exists() ? myNavMeshAgent.Transform : Transform;
-        var target = MovePoints[MoveIndex].Transform;
-        while (true)
-        {
-            player.LocalRotation = Quaternion.Normalize(Quaternion.Lerp(player.LocalRotation, target.LocalRotation, World.Time.DeltaTime * 5f));
-            if (AngleBetween(player.LocalRotation, target.LocalRotation) <= 1f) break;
-            yield return NextFrame;
-        }
-        World.Log.Debug("Lerp Towards Currnet Point Pos Done");
-        yield return WaitForSeconds.Of(0.01f);
+        // An arrival while the last turn still runs gets a turn of its own, as a fresh routine would.
+        if (_turn.InUse) _turn = new PointTurnRoutine(this);
+        return _turn.Restart();
+    }
 
+    internal void BeginTurn()
+    {
+        if (myNavMeshAgent.Exists()) myNavMeshAgent.UpdateRotation = false;
+    }
+
+    /// <summary>What turns to the point's facing: the agent's object, or the controller's own without one.</summary>
+    internal Transform TurningTransform => myNavMeshAgent.Exists() ? myNavMeshAgent.Transform : Transform;
+
+    /// <summary>One frame's step of the turn; true once it is within a degree of the point's facing.</summary>
+    internal bool TurnTowards(Transform player, Transform target)
+    {
+        player.LocalRotation = Quaternion.Normalize(Quaternion.Lerp(player.LocalRotation, target.LocalRotation, World.Time.DeltaTime * 5f));
+        if (AngleBetween(player.LocalRotation, target.LocalRotation) > 1f) return false;
+        World.Log.Debug("Lerp Towards Currnet Point Pos Done");
+        return true;
+    }
+
+    /// <summary>The turn's end: the point is taken up, the controls handed back and held kills settled.</summary>
+    internal void TakeUpPoint()
+    {
         MoveIndex += 1;
         if (GameManager.instance.Exists()) GameManager.instance.CheckTutorial1();
         if (myPlayerParkourSystem.Exists()) myPlayerParkourSystem.SceneObject.SetActive(false);

@@ -21,6 +21,12 @@ public sealed class GameManager : Component
 {
     public const int TutorialArrows = 99;
     public const float StartScreenSeconds = 4f;
+    /// <summary>How long a level's end holds before the HUD goes.</summary>
+    public const float EndHoldSeconds = 2.5f;
+    /// <summary>From the HUD going to the end screen coming up.</summary>
+    public const float HudGoneSeconds = 1f;
+    /// <summary>From the end screen coming up to the end-of-level advert being asked for.</summary>
+    public const float EndScreenSettleSeconds = 0.3f;
     public static readonly Color ArrowsPlentyColor = new(0, 1, 0, 1);
     public static readonly Color ArrowsLowColor = new(1, 0, 0, 1);
 
@@ -46,7 +52,42 @@ public sealed class GameManager : Component
     private int _shownArrows = int.MinValue;
     private bool _winRewardTaken;
 
-    protected override void Awake() => SingleInstance.Claim(ref instance, this);
+    // The start and both endings, made with the manager: a level's transitions make no garbage. One asked for
+    // while the last is still running (lost again straight after a revive) gets a routine of its own.
+    private LevelStartRoutine _start;
+    private LevelWonRoutine _won;
+    private LevelLostRoutine _lost;
+
+    // The buttons' listeners, made with the manager and added when the level starts.
+    private readonly Action _onPause, _onResume, _onHome, _onRestart, _onWin, _onWinClaim, _onLoseNext, _onLoseRevive;
+
+    // The level's number as the start screen and the HUD show it, made at the load for the level then stored.
+    private int _numberTextsFor = int.MinValue;
+    private string _startScreenNumber = "";
+    private string _hudNumber = "";
+
+    public GameManager()
+    {
+        _start = new LevelStartRoutine(this);
+        _won = new LevelWonRoutine(this);
+        _lost = new LevelLostRoutine(this);
+        _onPause = OnPauseBtn;
+        _onResume = OnResume;
+        _onHome = OnHomeBtn;
+        _onRestart = OnRestart;
+        _onWin = OnBtnWin;
+        _onWinClaim = OnBtnWinClaim;
+        _onLoseNext = OnBtnLoseNext;
+        _onLoseRevive = OnBtnLoseRevive;
+    }
+
+    protected override void Awake()
+    {
+        SingleInstance.Claim(ref instance, this);
+        PrepareLevelNumber(CurrentLevelNumber());
+        // The run's counters exist before the level can end and count itself.
+        RunCounters.For(World);
+    }
 
     protected override void OnDestroy() => SingleInstance.Release(ref instance, this);
 
@@ -61,14 +102,14 @@ public sealed class GameManager : Component
     public void SetupAllUiButtons()
     {
         ref var ui = ref AllGameplayUiRefrences;
-        ui.PauseBtn?.OnClick.AddListener(OnPauseBtn);
-        ui.PauseScreenResumeBtn?.OnClick.AddListener(OnResume);
-        ui.PauseScreenHomeBtn?.OnClick.AddListener(OnHomeBtn);
-        ui.PauseScreenRestartBtn?.OnClick.AddListener(OnRestart);
-        ui.BtnWinNext?.OnClick.AddListener(OnBtnWin);
-        ui.BtnWinClaimNext?.OnClick.AddListener(OnBtnWinClaim);
-        ui.BtnLoseNext?.OnClick.AddListener(OnBtnLoseNext);
-        ui.BtnLoseRevive?.OnClick.AddListener(OnBtnLoseRevive);
+        ui.PauseBtn?.OnClick.AddListener(_onPause);
+        ui.PauseScreenResumeBtn?.OnClick.AddListener(_onResume);
+        ui.PauseScreenHomeBtn?.OnClick.AddListener(_onHome);
+        ui.PauseScreenRestartBtn?.OnClick.AddListener(_onRestart);
+        ui.BtnWinNext?.OnClick.AddListener(_onWin);
+        ui.BtnWinClaimNext?.OnClick.AddListener(_onWinClaim);
+        ui.BtnLoseNext?.OnClick.AddListener(_onLoseNext);
+        ui.BtnLoseRevive?.OnClick.AddListener(_onLoseRevive);
     }
 
     public void StartGamePlay()
@@ -91,26 +132,24 @@ public sealed class GameManager : Component
         if (AnalyticsManager.Instance.Exists()) AnalyticsManager.Instance.SendLevelStart(CurrentLevelNumber());
     }
 
-    public IEnumerator StartGamePlayProcess()
+    public IEnumerator StartGamePlayProcess() => (_start.InUse ? _start = new LevelStartRoutine(this) : _start).Restart();
+
+    /// <summary>Shows the level's number on the start screen and the HUD, two digits at least.</summary>
+    internal void ShowLevelNumber()
     {
+        PrepareLevelNumber(CurrentLevelNumber());
         ref var ui = ref AllGameplayUiRefrences;
-        int n = CurrentLevelNumber();
+        SetText(ui.StartScreenLevelNumberText, _startScreenNumber);
+        SetText(ui.LevelNumberText, _hudNumber);
+    }
+
+    private void PrepareLevelNumber(int n)
+    {
+        if (_numberTextsFor == n) return;
+        _numberTextsFor = n;
         string number = n.ToString(CultureInfo.InvariantCulture);
-        if (n < 10)
-        {
-            SetText(ui.StartScreenLevelNumberText, "0" + number);
-            SetText(ui.LevelNumberText, "关卡 : 0" + number);
-        }
-        else
-        {
-            SetText(ui.StartScreenLevelNumberText, number);
-            SetText(ui.LevelNumberText, "关卡 : " + number);
-        }
-        SetActive(ui.StartScreen, true);
-        yield return new WaitForSeconds(StartScreenSeconds);
-        SetActive(AllGameplayUiRefrences.NumberOfArrowsBase, true);
-        if (AllGameplayUiRefrences.PauseBtn.Exists()) AllGameplayUiRefrences.PauseBtn.SceneObject.SetActive(true);
-        if (ControllerManager.instance.Exists()) ControllerManager.instance.StartUpGamePlay();
+        _startScreenNumber = n < 10 ? "0" + number : number;
+        _hudNumber = "关卡 : " + _startScreenNumber;
     }
 
     // Every shot changes the count: each count's text is made once and kept.
@@ -173,39 +212,20 @@ public sealed class GameManager : Component
         if (World.Application.InternetReachability == NetworkReachability.NotReachable && ui.BtnWinClaimNext.Exists())
             ui.BtnWinClaimNext.SceneObject.SetActive(false);
         TotalKillsRewards = RewardFor(TotalHeadShots, TotalMoneyBoxesShots);
-        SetText(ui.TotalKillsRewardsText, TotalKillsRewards.ToString(CultureInfo.InvariantCulture));
-        SetText(ui.TotalHeadShotsText, TotalHeadShots.ToString(CultureInfo.InvariantCulture));
+        SetText(ui.TotalKillsRewardsText, NumberTexts.Of(TotalKillsRewards));
+        SetText(ui.TotalHeadShotsText, NumberTexts.Of(TotalHeadShots));
         StartRoutine(WinProcess());
         // The stored level has already advanced: the level just won is one less.
         if (AnalyticsManager.Instance.Exists()) AnalyticsManager.Instance.SendLevelEnd(CurrentLevelNumber() - 1, "won");
     }
 
-    public IEnumerator WinProcess()
+    public IEnumerator WinProcess() => (_won.InUse ? _won = new LevelWonRoutine(this) : _won).Restart();
+
+    /// <summary>The end of a level, won or lost: the HUD and the arrow counter go.</summary>
+    internal void HideHudForEnd()
     {
-        yield return new WaitForSeconds(2.5f);
         SetActive(PlayerHudCanves, false);
         SetActive(AllGameplayUiRefrences.NumberOfArrowsBase, false);
-        yield return new WaitForSeconds(1f);
-        SetActive(AllGameplayUiRefrences.WinScreen, true);
-        var chest = AllGameplayUiRefrences.ChestBoxAnimator;
-        if (TotalMoneyBoxesShots >= 1)
-        {
-            yield return new WaitForSeconds(2.2f);
-            if (chest.Exists()) chest.Enabled = true;
-            yield return new WaitForSeconds(1.5f);
-            yield return new WaitForSeconds(0.3f);
-        }
-        else
-        {
-            if (chest.Exists()) chest.Enabled = false;
-            yield return new WaitForSeconds(0.3f);
-        }
-        if (CurrentLevelNumber() - 1 >= 2 && AB_testing_Script.I.Exists()) AB_testing_Script.I.ShowNormalAds();
-        if (CurrentLevelNumber() == 4)
-        {
-            yield return new WaitForSeconds(0.75f);
-            SetActive(RateUsSreen, true);
-        }
     }
 
     public void GameEnd_Lose(bool Died)
@@ -224,16 +244,7 @@ public sealed class GameManager : Component
         if (AnalyticsManager.Instance.Exists()) AnalyticsManager.Instance.SendLevelEnd(CurrentLevelNumber(), "lose");
     }
 
-    public IEnumerator LoseProcess()
-    {
-        yield return new WaitForSeconds(2.5f);
-        SetActive(PlayerHudCanves, false);
-        SetActive(AllGameplayUiRefrences.NumberOfArrowsBase, false);
-        yield return new WaitForSeconds(1f);
-        SetActive(AllGameplayUiRefrences.LoseScreen, true);
-        yield return new WaitForSeconds(0.3f);
-        if (CurrentLevelNumber() - 1 >= 1 && AB_testing_Script.I.Exists()) AB_testing_Script.I.ShowNormalAds();
-    }
+    public IEnumerator LoseProcess() => (_lost.InUse ? _lost = new LevelLostRoutine(this) : _lost).Restart();
 
     public void OnBtnLoseRevive_Process()
     {
@@ -381,7 +392,7 @@ public sealed class GameManager : Component
         return true;
     }
 
-    private static int CurrentLevelNumber() => GameDataHandler.instance.Exists() ? GameDataHandler.instance.CurrentLevelNumber : 1;
+    internal static int CurrentLevelNumber() => GameDataHandler.instance.Exists() ? GameDataHandler.instance.CurrentLevelNumber : 1;
 
     private static void SetActive(SceneObject? obj, bool active)
     {

@@ -32,8 +32,15 @@ public sealed class InputControlManager : Component
     public float EdgeTouchValue;
 
     private ITouchControls? _controls;
-    private Action<float>? _onEnter;
-    private Action? _onExit;
+    // Made with the component: the controls are switched on as the rail sets off, in the middle of play.
+    private readonly Action<float> _onEnter;
+    private readonly Action _onExit;
+
+    public InputControlManager()
+    {
+        _onEnter = OnEnterEdge;
+        _onExit = OnExitEdge;
+    }
 
     protected override void Awake() => SingleInstance.Claim(ref instance, this);
 
@@ -43,8 +50,6 @@ public sealed class InputControlManager : Component
     {
         _controls = World.GetService<ITouchControls>();
         if (_controls is null) return;
-        _onEnter ??= OnEnterEdge;
-        _onExit ??= OnExitEdge;
         _controls.EdgeEntered += _onEnter;
         _controls.EdgeExited += _onExit;
         if (_controls.IsTouchingEdge) OnEnterEdge(_controls.EdgeValue);

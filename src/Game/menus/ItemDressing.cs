@@ -14,11 +14,22 @@ internal static class ItemDressing
     /// <summary>Gives the character and its backpack the skin's material (each renderer its own array).</summary>
     public static void ApplySkin(List<Material> scratch, Material skin, Renderer? character, Renderer? backpack)
     {
+        if (character.Exists()) Dress(character, skin, scratch);
+        if (backpack.Exists()) Dress(backpack, skin, scratch);
+    }
+
+    // A renderer of one slot takes the skin in it, as a level dresses its archer, with nothing made; one of more
+    // slots is given a single slot.
+    private static void Dress(Renderer renderer, Material skin, List<Material> scratch)
+    {
+        if (renderer.MaterialCount == 1)
+        {
+            renderer.SharedMaterial = skin;
+            return;
+        }
         scratch.Clear();
         scratch.Add(skin);
-        var materials = scratch.ToArray();
-        if (character.Exists()) character.SharedMaterials = materials;
-        if (backpack.Exists()) backpack.SharedMaterials = (Material[])materials.Clone();
+        renderer.SharedMaterials = scratch.ToArray();
     }
 
     /// <summary>Hides every item and shows the one of this index, if there is one.</summary>

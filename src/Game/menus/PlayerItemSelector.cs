@@ -29,7 +29,13 @@ public sealed class PlayerItemSelector : Component
     public string nameOfArrow = ItemLists.Arrows;
     public PlayerAnimatorEventsHandler? myPlayerAnimatorEventsHandler;
 
-    protected override void Start()
+    // Dressed with the load, so the level's first frame finds the archer ready; a selector made in play is
+    // dressed as it starts, and dressing it again in the same items changes nothing.
+    protected override void Awake() => DressInChosenItems();
+
+    protected override void Start() => DressInChosenItems();
+
+    private void DressInChosenItems()
     {
         SelectSkinById(ShopTryOut.ItemToWear(World.Prefs, nameOfCharacter, RetriveSelectedDataOf(nameOfCharacter)));
         SelectArrowById(ShopTryOut.ItemToWear(World.Prefs, nameOfArrow, RetriveSelectedDataOf(nameOfArrow)));
@@ -57,8 +63,8 @@ public sealed class PlayerItemSelector : Component
     {
         if (Index < 0 || Index >= AllBowsInHand.Length) return;
         SelectedBowIndex = Index;
-        foreach (var rig in AllBowsRiggsInHand) rig?.SceneObject.SetActive(false);
-        if (Index < AllBowsRiggsInHand.Length) AllBowsRiggsInHand[Index]?.SceneObject.SetActive(true);
+        // The bow in hand already stays out: only the others are put away.
+        for (int i = 0; i < AllBowsRiggsInHand.Length; i++) AllBowsRiggsInHand[i]?.SceneObject.SetActive(i == Index);
         if (!myPlayerAnimatorEventsHandler.Exists()) return;
         myPlayerAnimatorEventsHandler.SelectedBow = AllBowsInHand[Index];
         myPlayerAnimatorEventsHandler.RiggedBowAnimator = Index < AllBowsRiggsInHand.Length ? AllBowsRiggsInHand[Index] : null;

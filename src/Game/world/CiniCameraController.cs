@@ -47,7 +47,18 @@ public sealed class CiniCameraController : Component
 
     private PhysicsWorld? _physics;
 
-    protected override void Awake() => SingleInstance.Claim(ref instance, this);
+    protected override void Awake()
+    {
+        SingleInstance.Claim(ref instance, this);
+        // The camera moves between its anchors in play: each has room for it from the start.
+        ReserveRoomForCamera(MainCameraPosHolderObject);
+        ReserveRoomForCamera(ParkourCameraPosHolderObject);
+    }
+
+    private static void ReserveRoomForCamera(SceneObject? anchor)
+    {
+        if (anchor.Exists()) anchor.Transform.ReserveChildren(anchor.Transform.ChildCount + 1);
+    }
 
     protected override void OnDestroy() => SingleInstance.Release(ref instance, this);
 

@@ -36,14 +36,12 @@ public sealed class EnemyAi : Component
     public bool IsDead;
     public bool CanSlowTime;
 
-    private EnemyDeathRoutine? _death;
+    // Made with the enemy at the level's load: an enemy starts only when its point wakes it, in the run to it.
+    private EnemyDeathRoutine _death;
 
-    protected override void Start()
-    {
-        SetupBodyParts();
-        // Made with the level, so the kill itself makes no garbage.
-        _death ??= new EnemyDeathRoutine(this);
-    }
+    public EnemyAi() => _death = new EnemyDeathRoutine(this);
+
+    protected override void Start() => SetupBodyParts();
 
     protected override void OnEnable() => CombatRegistry.For(World).Enemies.Add(this);
 

@@ -36,15 +36,12 @@ public sealed class PlayerParkourSystem : Component
         runner.StartRoutine(ParkourSlowMo(TimeChangeX));
     }
 
+    // Made with the parkour system; a move started while the last one's slow motion still runs gets one of its own.
+    private ParkourSlowMoRoutine _slowMo = new();
+
     public IEnumerator ParkourSlowMo(float TimeChangeX)
     {
-        var camera = CiniCameraController.instance;
-        if (camera.Exists()) camera.ChangeMainCameraPos(true);
-        World.Time.TimeScale = TimeChangeX;
-        yield return new WaitForSeconds(1f);
-        World.Time.TimeScale = 1f;
-        yield return new WaitForSeconds(0.5f);
-        camera = CiniCameraController.instance;
-        if (camera.Exists()) camera.ChangeMainCameraPos(false);
+        if (_slowMo.InUse) _slowMo = new ParkourSlowMoRoutine();
+        return _slowMo.Restart(this, TimeChangeX);
     }
 }

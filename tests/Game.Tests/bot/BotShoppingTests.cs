@@ -71,7 +71,7 @@ public class BotShoppingTests
         string? asked = null;
         foreach (var line in lines)
         {
-            var end = Regex.Match(line, @"^Bot: end screen \d+ at frame \d+, reward (\d+) gold");
+            var end = Regex.Match(line, "^" + Regex.Escape(GameBot.WonEndScreenLead) + @"(\d+)$");
             if (end.Success)
             {
                 reward = int.Parse(end.Groups[1].Value);

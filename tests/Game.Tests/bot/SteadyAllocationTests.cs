@@ -13,7 +13,9 @@ namespace Quiverfall.Game.Tests.Bot;
 
 /// <summary>
 /// Steady play makes no garbage: the frames of the runs between points, and the frames of the fights at the points
-/// (arrows fired and landing, enemies shot and killed, a barrel blown up), played by the bot, allocate nothing.
+/// (arrows fired and landing, enemies shot and killed, a barrel blown up), played by the bot, allocate nothing; nor
+/// does any frame of a whole level after the one it loads in: the start screen, setting off from a point and
+/// arriving at the next, the parkour moves' slow motion, the kill cam, and the win or lose screen coming up.
 /// </summary>
 public sealed class SteadyAllocationTests
 {
@@ -22,6 +24,9 @@ public sealed class SteadyAllocationTests
 
     // Level 5 is the factory's third mission: six enemies behind two barrels, which the bot blows up among them.
     private const int BarrelLevel = 5;
+
+    // A level is a map scene and then, in the same frame, its gameplay scene: the player, the HUD, the end screens.
+    private const string GameplaySceneName = nameof(SceneNames.Controller);
 
     [Fact]
     public void RunningBetweenPointsAllocatesNothing()
@@ -47,6 +52,26 @@ public sealed class SteadyAllocationTests
         Assert.True(fight.Kills >= 3, $"only {fight.Kills} enemies were killed at the points");
         Assert.True(fight.Explosions >= 1, "no barrel went off at a point");
         Assert.True(fight.Allocated == 0, $"{fight.Allocated} bytes in {fight.Frames} fighting frames; the first were: {string.Join(", ", fight.Worst)}");
+    }
+
+    [Theory]
+    // The factory's barrel mission, with two parkour moves, won: the win screen and its reward box.
+    [InlineData(BarrelLevel, 7, BotPlan.Win, GameplayState.Won)]
+    // The jungle's second mission, a parkour move on another map, won.
+    [InlineData(4, 7, BotPlan.Win, GameplayState.Won)]
+    // Every arrow wide until the quiver is empty: the lose screen.
+    [InlineData(2, 2, BotPlan.MissAlways, GameplayState.Lose)]
+    public void EveryFrameOfALevelAfterItsLoadAllocatesNothing(int level, int arrows, BotPlan plan, GameplayState ending)
+    {
+        // As above, the first play of the level pays for what is made once per process and once per world kind.
+        PlayWholeLevel(level, arrows, plan);
+        var play = PlayWholeLevel(level, arrows, plan);
+
+        Assert.Equal(ending, play.Ending);
+        Assert.True(play.Frames >= 1_000, $"only {play.Frames} frames of the level were seen");
+        Assert.True(play.EndScreenFrames >= 60, $"only {play.EndScreenFrames} frames of the end screen were seen");
+        Assert.True(play.Allocated == 0,
+            $"{play.Allocated} bytes in {play.OffendingFrames} of {play.Frames} frames after the load; the first were: {string.Join("; ", play.Worst)}");
     }
 
     private static (long Allocated, int Measured, int Runs) PlayLevelTwo()
@@ -111,7 +136,52 @@ public sealed class SteadyAllocationTests
         return fight;
     }
 
-    private static EngineWorld NewGame(int level)
+    /// <summary>
+    /// Plays a level to the bot's quit and adds up what every frame allocates, from the first one after the frame
+    /// its gameplay scene loads in, the last of the level's scenes.
+    /// </summary>
+    private static WholeLevel PlayWholeLevel(int level, int arrows, BotPlan plan)
+    {
+        var world = NewGame(level, arrows, plan);
+        var bot = world.GetService<GameBot>()!;
+        var play = new WholeLevel();
+        int loadedAt = -1;
+        world.Scenes.SceneLoaded += (scene, _) =>
+        {
+            if (scene.Name == GameplaySceneName) loadedAt = world.Time.FrameCount;
+        };
+        for (int i = 0; i < 40_000 && !world.QuitRequested; i++)
+        {
+            bool measured = loadedAt >= 0;
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            world.Step(1f / 60);
+            long after = GC.GetAllocatedBytesForCurrentThread();
+            if (!measured) continue;
+            play.Frames++;
+            if (bot.Phase == BotPhase.EndScreen) play.EndScreenFrames++;
+            if (after == before) continue;
+            play.Allocated += after - before;
+            play.OffendingFrames++;
+            if (play.Worst.Count < 12) play.Worst.Add($"frame {world.Time.FrameCount - loadedAt} after the load: {after - before} B, {Describe(bot)}");
+        }
+        world.Log.Dispose();
+        play.Ending = GameManager.instance.Exists() ? GameManager.instance.gameplayState : GameplayState.OnGoing;
+        Assert.True(loadedAt >= 0, "the level's gameplay scene never loaded");
+        Assert.True(world.QuitRequested, "the bot did not finish the level");
+        Assert.Equal(0, world.ExceptionCount);
+        return play;
+    }
+
+    private static string Describe(GameBot bot)
+    {
+        var game = GameManager.instance;
+        var player = ControllerManager.instance;
+        string state = game.Exists() ? game.gameplayState.ToString() : "no game";
+        string point = player.Exists() ? $"point {player.MoveIndex}{(player.Moving ? ", moving" : "")}" : "no player";
+        return $"bot {bot.Phase}, {state}, {point}";
+    }
+
+    private static EngineWorld NewGame(int level, int arrows = 7, BotPlan plan = BotPlan.Win)
     {
         // With the log file the game writes in every run: its lines in a fight must make no garbage either.
         var log = new Log { WriteToConsole = false };
@@ -119,10 +189,10 @@ public sealed class SteadyAllocationTests
         var prefs = new PreferencesStore(log);
         prefs.SetInt(GameDataHandler.ini_system_values, 1);
         prefs.SetInt(GameDataHandler.LevelNumber, level);
-        prefs.SetInt(GameDataHandler.ArrowsValue, 7);
+        prefs.SetInt(GameDataHandler.ArrowsValue, arrows);
         var world = new EngineWorld(log, prefs, randomSeed: 7);
         GameInstaller.Install(world, new GameSetup { Bot = true, BotLevels = 1 });
-        world.GetService<GameBot>()!.Plan = BotPlan.Win;
+        world.GetService<GameBot>()!.Plan = plan;
         world.Scenes.LoadSceneNow(SceneCatalog.FirstScene);
         return world;
     }
@@ -133,6 +203,16 @@ public sealed class SteadyAllocationTests
     private static bool AtPoint() =>
         GameManager.instance.Exists() && GameManager.instance.gameplayState == GameplayState.OnGoing &&
         ControllerManager.instance.Exists() && ControllerManager.instance.MoveIndex >= 1 && !ControllerManager.instance.Moving;
+
+    private sealed class WholeLevel
+    {
+        public long Allocated;
+        public int Frames;
+        public int OffendingFrames;
+        public int EndScreenFrames;
+        public GameplayState Ending;
+        public readonly List<string> Worst = new();
+    }
 
     private sealed class Fight
     {

@@ -1,7 +1,4 @@
-using System.Collections;
 using Quiverfall.Engine.Scenes;
-using Quiverfall.Engine.Timing;
-using Quiverfall.Game.Core;
 
 namespace Quiverfall.Game.Menus;
 
@@ -11,11 +8,12 @@ namespace Quiverfall.Game.Menus;
 /// </summary>
 public sealed class WinBoxFillUpOnShow : Component
 {
-    protected override void OnEnable() => StartRoutine(FillNextFrame());
+    // Made with the cue; shown again while the last fill still waits, the screen gets a fill of its own.
+    private WinBoxFillRoutine _fill = new();
 
-    private static IEnumerator FillNextFrame()
+    protected override void OnEnable()
     {
-        yield return new WaitForSeconds(0f);
-        if (SingleInstance.TryGet(WinScreenRewardsScript.instance, out var box)) box.StartFillUp();
+        if (_fill.InUse) _fill = new WinBoxFillRoutine();
+        StartRoutine(_fill.Restart());
     }
 }

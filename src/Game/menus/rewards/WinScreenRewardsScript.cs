@@ -42,9 +42,9 @@ public sealed class WinScreenRewardsScript : Component
     public float FillAmountValue = -1f;
     public float FillAmountValueNew = -1f;
 
-    private static readonly WaitForSeconds NextFrame = new(0f);
-
     private Routine? _filling;
+    // Made with the box; a fill asked for while the last one climbs gets a routine of its own.
+    private RewardBoxFillRoutine _fill;
 
     private PreferencesStore Prefs => World.Prefs;
 
@@ -55,6 +55,17 @@ public sealed class WinScreenRewardsScript : Component
 
     protected override void OnDestroy() => SingleInstance.Release(ref instance, this);
 
+    // Made with the box: the win screen first shows, and wires its buttons, at a level's end.
+    private readonly Action _onClaim;
+    private readonly Action _onNoThanks;
+
+    public WinScreenRewardsScript()
+    {
+        _fill = new RewardBoxFillRoutine(this);
+        _onClaim = OnClaimRewardButton;
+        _onNoThanks = OnClaimNoThanks;
+    }
+
     protected override void Start()
     {
         if (Prefs.GetFloat(FillUpValueString, -1f) <= -1f) Prefs.SetFloat(FillUpValueString, 0f);
@@ -62,8 +73,8 @@ public sealed class WinScreenRewardsScript : Component
         FillAmountValue = Prefs.GetFloat(FillUpValueString, -1f);
         CurrentRewardIndex = Prefs.GetInt(RewardsListValueString, -1);
         ShowFill();
-        if (ClaimRewardButton.Exists()) ClaimRewardButton.OnClick.AddListener(OnClaimRewardButton);
-        if (ClaimNoThanks.Exists()) ClaimNoThanks.OnClick.AddListener(OnClaimNoThanks);
+        if (ClaimRewardButton.Exists()) ClaimRewardButton.OnClick.AddListener(_onClaim);
+        if (ClaimNoThanks.Exists()) ClaimNoThanks.OnClick.AddListener(_onNoThanks);
         if (World.Application.InternetReachability == NetworkReachability.NotReachable && ClaimRewardButton.Exists())
             ClaimRewardButton.SceneObject.SetActive(false);
     }
@@ -75,17 +86,23 @@ public sealed class WinScreenRewardsScript : Component
         _filling = StartRoutine(StartFillUp_Process());
     }
 
-    public IEnumerator StartFillUp_Process()
+    public IEnumerator StartFillUp_Process() => (_fill.InUse ? _fill = new RewardBoxFillRoutine(this) : _fill).Restart();
+
+    /// <summary>The climb's target: one win's worth above where the bar stands.</summary>
+    internal void BeginFill() => FillAmountValueNew = FillAmountValue + FillAmountValueIncPerWin;
+
+    /// <summary>One frame's step of the climb.</summary>
+    internal void ClimbFill()
     {
-        FillAmountValueNew = FillAmountValue + FillAmountValueIncPerWin;
-        float step = MathF.Max(FillAmountInc, MinFillAmountInc);
-        while (true)
-        {
-            FillAmountValue += step;
-            ShowFill();
-            yield return NextFrame;
-            if (FillAmountValue >= FillAmountValueNew) break;
-        }
+        FillAmountValue += MathF.Max(FillAmountInc, MinFillAmountInc);
+        ShowFill();
+    }
+
+    internal bool FillReached => FillAmountValue >= FillAmountValueNew;
+
+    /// <summary>The climb's end: the bar at its target, stored, and the box opened if it is full.</summary>
+    internal void EndFill()
+    {
         FillAmountValue = FillAmountValueNew;
         ShowFill();
         Prefs.SetFloat(FillUpValueString, FillAmountValue);
@@ -122,8 +139,11 @@ public sealed class WinScreenRewardsScript : Component
         WinScreenRewardsType.Skin => "YOU UNLOCKED A NEW SKIN",
         WinScreenRewardsType.Arrow => "YOU UNLOCKED A NEW ARROW",
         WinScreenRewardsType.Bow => "YOU UNLOCKED A NEW BOW",
-        _ => "YOU GOT COINS STASH OF " + reward.RewardsIfCoinsAmmount.ToString(CultureInfo.InvariantCulture),
+        _ => CoinsCaptions.GetOrAdd(reward.RewardsIfCoinsAmmount, static coins => "YOU GOT COINS STASH OF " + coins.ToString(CultureInfo.InvariantCulture)),
     };
+
+    // A stash's caption for each amount, made once: a full box on the win screen makes no new text.
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<int, string> CoinsCaptions = new();
 
     public void OnClaimRewardButton()
     {

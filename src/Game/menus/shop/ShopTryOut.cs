@@ -1,4 +1,5 @@
 using Quiverfall.Engine.Platform;
+using Quiverfall.Game.Data;
 
 namespace Quiverfall.Game.Menus;
 
@@ -12,7 +13,7 @@ public static class ShopTryOut
     public static int ItemToWear(PreferencesStore prefs, string list, int equipped)
     {
         if (prefs.GetInt(ShopMenuHandler.HasActiveTry) == 0) return equipped;
-        int tried = prefs.GetInt(list + ShopMenuHandler.HasActiveTry);
+        int tried = prefs.GetInt(PrefsKeys.Join(list, ShopMenuHandler.HasActiveTry));
         return tried > 0 ? tried : equipped;
     }
 }
