@@ -22,6 +22,7 @@ public sealed class PhysicsWorld : IFrameSystem
     private readonly ContactFinder _contacts;
     private readonly Integrator _integrator;
     private readonly ContactDispatcher _dispatcher;
+    private readonly BodyIslands _islands = new();
     private readonly List<Joint> _movingJoints = new();
     private double _accumulator;
 
@@ -92,6 +93,7 @@ public sealed class PhysicsWorld : IFrameSystem
         _contacts.Reserve(bodyColliders);
         _solver.Reserve(bodyColliders * ContactSolver.ContactsPerCollider);
         _integrator.Reserve(bodyColliders);
+        _islands.Reserve(bodyColliders);
     }
 
     public bool GetIgnoreLayerCollision(int layer1, int layer2) => (_layerCollisions[layer1] & (1 << layer2)) == 0;
@@ -173,7 +175,11 @@ public sealed class PhysicsWorld : IFrameSystem
         var bodies = _attachments.Bodies;
         foreach (var body in bodies)
         {
-            if (body.Transform.Version != body.WrittenVersion) MassProperties.ReadPose(body);
+            body.PlacedFromOutside = body.Transform.Version != body.WrittenVersion;
+            if (!body.PlacedFromOutside) continue;
+            MassProperties.ReadPose(body);
+            // Put somewhere by hand, it must find its footing again, and so must what it is joined to.
+            if (body.IsSleeping && body.IsDynamic) body.WakeUp();
         }
         var joints = _attachments.Joints;
         foreach (var joint in joints)
@@ -181,7 +187,8 @@ public sealed class PhysicsWorld : IFrameSystem
             joint.Body = _attachments.FindBodyOfJoint(joint);
             if (joint.Body is not null && !joint.Configured) JointSolver.Configure(joint);
         }
-        WakeJointedBodies(joints);
+        _islands.Build(bodies, joints);
+        WakeBodiesHeldByMovedParts(joints);
         _integrator.IntegrateVelocities(dt, Gravity);
 
         _solver.Clear();
@@ -196,6 +203,10 @@ public sealed class PhysicsWorld : IFrameSystem
             JointSolver.Prepare(joint);
             if (joint.Body.InverseMass > 0f || (JointSolver.ConnectedOf(joint)?.InverseMass ?? 0f) > 0f) _movingJoints.Add(joint);
         }
+        foreach (var joint in _movingJoints)
+        {
+            if (!joint.LocksRotation) JointSolver.DampTwist(joint, dt);
+        }
         for (int i = 0; i < SolverIterations; i++)
         {
             foreach (var joint in _movingJoints) JointSolver.SolveVelocity(joint, dt);
@@ -209,19 +220,20 @@ public sealed class PhysicsWorld : IFrameSystem
             foreach (var joint in _movingJoints) JointSolver.Project(joint);
         }
         _integrator.WriteBack(dt);
+        _islands.Settle(dt);
         _dispatcher.Dispatch(_contacts.Events);
     }
 
-    private static void WakeJointedBodies(List<Joint> joints)
+    // A body asleep on a joint to a kinematic part wakes when a hand or an animation moves that part.
+    private static void WakeBodiesHeldByMovedParts(List<Joint> joints)
     {
-        // A limb still moving keeps the limbs it holds awake; one at rest lets its neighbours sleep.
         foreach (var joint in joints)
         {
             var a = joint.Body;
             var b = JointSolver.ConnectedOf(joint);
             if (a is null || b is null) continue;
-            if (a.IsSleeping && b.IsDynamic && !b.IsSleeping && b.RestTime == 0f) a.WakeUp();
-            else if (b.IsSleeping && a.IsDynamic && !a.IsSleeping && a.RestTime == 0f) b.WakeUp();
+            if (a.IsSleeping && b.IsKinematic && b.PlacedFromOutside) a.WakeUp();
+            else if (b.IsSleeping && a.IsKinematic && a.PlacedFromOutside) b.WakeUp();
         }
     }
 }
