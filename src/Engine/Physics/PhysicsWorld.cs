@@ -13,6 +13,10 @@ namespace Quiverfall.Engine.Physics;
 public sealed class PhysicsWorld : IFrameSystem
 {
     private const int SolverIterations = 8;
+
+    // A chain of limbs passes a push on by one joint a pass; with fewer, a figure lying on the ground keeps a little
+    // of the give between its joints and contacts as motion, and creeps instead of coming to rest.
+    private const int JointedSolverIterations = 24;
     private const int ProjectionIterations = 4;
 
     private readonly int[] _layerCollisions = new int[32];
@@ -207,7 +211,8 @@ public sealed class PhysicsWorld : IFrameSystem
         {
             if (!joint.LocksRotation) JointSolver.DampTwist(joint, dt);
         }
-        for (int i = 0; i < SolverIterations; i++)
+        int iterations = _movingJoints.Count > 0 ? JointedSolverIterations : SolverIterations;
+        for (int i = 0; i < iterations; i++)
         {
             foreach (var joint in _movingJoints) JointSolver.SolveVelocity(joint, dt);
             _solver.SolveIteration();

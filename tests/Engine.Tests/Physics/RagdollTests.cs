@@ -118,9 +118,9 @@ public class RagdollTests
     }
 
     // A figure pushed over on the ground, run until every part of it sleeps; the test fails when that takes long.
-    private static List<Rigidbody> CollapsedAndAsleep(PhysicsScene scene, Vector3 push)
+    private static List<Rigidbody> CollapsedAndAsleep(PhysicsScene scene, Vector3 push, BoxCollider? ground = null)
     {
-        scene.Ground();
+        ground ??= scene.Ground();
         var bodies = new List<Rigidbody>();
         BuildFigure(scene, new Vector3(0f, 0.05f, 0f), bodies);
         scene.Run(0.2f);
@@ -140,7 +140,7 @@ public class RagdollTests
 
     public static TheoryData<float, float, float> Pushes() => new()
     {
-        { 0f, 0f, 3f }, { 2f, 0f, -2f }, { 0f, 0f, -1f }, { -2f, 0f, -2.5f }, { -1f, 0.5f, 2f }, { 0f, 0f, 0f },
+        { 0f, 0f, 3f }, { 2f, 0f, -2f }, { -3f, 1f, 0f }, { -2f, 0f, -2.5f }, { -1f, 0.5f, 2f }, { 0f, 0f, 0f },
     };
 
     [Theory]
@@ -237,6 +237,25 @@ public class RagdollTests
         }
 
         Assert.All(bodies, b => Assert.False(b.IsSleeping, $"{b.Name} slept on"));
+    }
+
+    [Fact]
+    public void A_sleeping_figure_whose_floor_is_taken_away_falls_as_fast_as_anything_dropped()
+    {
+        var scene = new PhysicsScene();
+        var floor = scene.Ground();
+        var bodies = CollapsedAndAsleep(scene, new Vector3(0f, 0f, 3f), floor);
+        var heights = bodies.Select(b => b.Transform.Position.Y).ToArray();
+
+        scene.World.Destroy(floor.SceneObject);
+        scene.Run(0.5f);
+
+        // Half a second of free fall is 1.2 m; a figure held back while it starts to fall lags far behind.
+        for (int i = 0; i < bodies.Count; i++)
+        {
+            float drop = heights[i] - bodies[i].Transform.Position.Y;
+            Assert.True(drop > 1f, $"{bodies[i].Name} fell only {drop:F2} m");
+        }
     }
 
     [Fact]
