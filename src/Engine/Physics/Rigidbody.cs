@@ -199,7 +199,7 @@ public sealed class Rigidbody : Component, IPooledComponent
     /// <summary>After a step: how long the body has been still; one alone falls asleep when it has been for the delay.</summary>
     internal void UpdateRest(float dt)
     {
-        // A body joined to others is timed with its island once the island has settled.
+        // A body joined to others is timed with its island, after the island has been damped for the step.
         if (!IsAlone) return;
         CountRest(dt);
         if (HasRested) Sleep();
