@@ -153,6 +153,7 @@ internal sealed class BodyAttachments
         Bodies[slot].Slot = slot;
         Bodies.RemoveAt(last);
         body.Slot = -1;
+        body.LeaveIsland();
         foreach (var c in body.Colliders) c.AttachedRigidbody = null;
         body.Colliders.Clear();
         _attachmentsDirty = true;

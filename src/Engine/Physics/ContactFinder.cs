@@ -107,16 +107,8 @@ internal sealed class ContactFinder
 
         bool dynamicA = bodyA.IsDynamic, dynamicB = bodyB is not null && bodyB.IsDynamic;
         if (!dynamicA && !dynamicB) return;
-        if (bodyA.IsSleeping && dynamicB && !bodyB!.IsSleeping && bodyB.VelocityRef.LengthSquared() > 0.01f)
-        {
-            bodyA.WakeUp();
-            bodyA.SolverInverseMass = bodyA.InverseMass;
-        }
-        if (bodyB is not null && bodyB.IsSleeping && dynamicA && !bodyA.IsSleeping && bodyA.VelocityRef.LengthSquared() > 0.01f)
-        {
-            bodyB.WakeUp();
-            bodyB.SolverInverseMass = bodyB.InverseMass;
-        }
+        if (bodyA.IsSleeping && dynamicA && Disturbs(bodyB)) bodyA.WakeUp();
+        if (bodyB is not null && bodyB.IsSleeping && dynamicB && Disturbs(bodyA)) bodyB.WakeUp();
         bool touching;
         Vector3 point, normal, relative;
         float margin = ContactSolver.MarginFor(bodyA, bodyB, dt);
@@ -143,6 +135,17 @@ internal sealed class ContactFinder
         {
             Events.Add(new ContactEvent { A = a, B = b, Point = point, Normal = normal, RelativeVelocity = relative });
         }
+    }
+
+    /// <summary>
+    /// Whether a body near a sleeping one wakes it: an awake body that moves, or a kinematic one placed anew since
+    /// the last step, such as a part carried by a hand.
+    /// </summary>
+    private static bool Disturbs(Rigidbody? other)
+    {
+        if (other is null) return false;
+        if (other.IsDynamic) return !other.IsSleeping && other.VelocityRef.LengthSquared() > 0.01f;
+        return other.IsKinematic && other.IsActiveAndEnabled && other.PlacedFromOutside;
     }
 
     /// <summary>Overlap now, or, for a collider moved far since the last step, anywhere along the way it came.</summary>

@@ -11,6 +11,13 @@ internal static class JointSolver
 {
     private const float Bias = 0.2f;
 
+    // How fast a limb's spin about its bone dies away against the limb it hangs from, per second.
+    private const float TwistDamping = 4f;
+
+    // A joint opened by less than this is left to the velocity pass; moving bodies back by hand any closer only
+    // fights the contacts holding them up, and keeps a lying figure creeping.
+    private const float ProjectionTolerance = 0.01f;
+
     public static void Configure(Joint joint)
     {
         var a = joint.Body!;
@@ -65,6 +72,26 @@ internal static class JointSolver
         return v;
     }
 
+    /// <summary>
+    /// A ball joint's limbs do not spin freely about the bone: their relative turn about the line from the body's
+    /// centre to the anchor dies away at <see cref="TwistDamping"/> per second, the angular momentum kept between them.
+    /// </summary>
+    public static void DampTwist(Joint joint, float dt)
+    {
+        var a = joint.Body!;
+        var b = ConnectedOf(joint);
+        var ra = Vector3.Transform(joint.OffsetA, a.Rotation);
+        float length = ra.Length();
+        if (length < 1e-4f) return;
+        var axis = ra / length;
+        float k = Vector3.Dot(axis, a.ApplyInverseInertia(axis)) + (b is null ? 0f : Vector3.Dot(axis, b.ApplyInverseInertia(axis)));
+        if (k <= 1e-9f) return;
+        float twist = Vector3.Dot(a.AngularVelocityRef - (b?.AngularVelocityRef ?? Vector3.Zero), axis);
+        var impulse = axis * (-twist * (1f - MathF.Exp(-TwistDamping * dt)) / k);
+        a.AngularVelocityRef += a.ApplyInverseInertia(impulse);
+        if (b is not null) b.AngularVelocityRef -= b.ApplyInverseInertia(impulse);
+    }
+
     public static void SolveVelocity(Joint joint, float dt)
     {
         var a = joint.Body!;
@@ -89,7 +116,10 @@ internal static class JointSolver
         if (b is not null) b.AngularVelocityRef -= b.ApplyInverseInertia(angular);
     }
 
-    /// <summary>Moves the two bodies, by their share of the inverse mass, so the anchors meet again.</summary>
+    /// <summary>
+    /// Moves the two bodies, by their share of the inverse mass, so the anchors are no further apart than the
+    /// projection tolerance again.
+    /// </summary>
     public static void Project(Joint joint)
     {
         var a = joint.Body!;
@@ -100,6 +130,9 @@ internal static class JointSolver
         var pa = a.Position + Vector3.Transform(joint.OffsetA, a.Rotation);
         var pb = b is null ? joint.WorldTarget : b.Position + Vector3.Transform(joint.OffsetB, b.Rotation);
         var error = pa - pb;
+        float length = error.Length();
+        if (length <= ProjectionTolerance) return;
+        error *= 1f - ProjectionTolerance / length;
         a.Position -= error * (imA / w);
         if (b is not null) b.Position += error * (imB / w);
     }

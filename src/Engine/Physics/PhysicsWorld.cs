@@ -13,6 +13,10 @@ namespace Quiverfall.Engine.Physics;
 public sealed class PhysicsWorld : IFrameSystem, ISceneLoadListener
 {
     private const int SolverIterations = 8;
+
+    // A chain of limbs passes a push on by one joint a pass; with fewer, a figure lying on the ground keeps a little
+    // of the give between its joints and contacts as motion, and creeps instead of coming to rest.
+    private const int JointedSolverIterations = 24;
     private const int ProjectionIterations = 4;
 
     private readonly int[] _layerCollisions = new int[32];
@@ -22,6 +26,7 @@ public sealed class PhysicsWorld : IFrameSystem, ISceneLoadListener
     private readonly ContactFinder _contacts;
     private readonly Integrator _integrator;
     private readonly ContactDispatcher _dispatcher;
+    private readonly BodyIslands _islands = new();
     private readonly List<Joint> _movingJoints = new();
     private double _accumulator;
 
@@ -104,6 +109,7 @@ public sealed class PhysicsWorld : IFrameSystem, ISceneLoadListener
         _contacts.Reserve(bodyColliders);
         _solver.Reserve(bodyColliders * ContactSolver.ContactsPerCollider);
         _integrator.Reserve(bodyColliders);
+        _islands.Reserve(bodyColliders);
     }
 
     public bool GetIgnoreLayerCollision(int layer1, int layer2) => (_layerCollisions[layer1] & (1 << layer2)) == 0;
@@ -185,7 +191,11 @@ public sealed class PhysicsWorld : IFrameSystem, ISceneLoadListener
         var bodies = _attachments.Bodies;
         foreach (var body in bodies)
         {
-            if (body.Transform.Version != body.WrittenVersion) MassProperties.ReadPose(body);
+            body.PlacedFromOutside = body.Transform.Version != body.WrittenVersion;
+            if (!body.PlacedFromOutside) continue;
+            MassProperties.ReadPose(body);
+            // Put somewhere by hand, it must find its footing again, and so must what it is joined to.
+            if (body.IsSleeping && body.IsDynamic) body.WakeUp();
         }
         var joints = _attachments.Joints;
         foreach (var joint in joints)
@@ -193,7 +203,8 @@ public sealed class PhysicsWorld : IFrameSystem, ISceneLoadListener
             joint.Body = _attachments.FindBodyOfJoint(joint);
             if (joint.Body is not null && !joint.Configured) JointSolver.Configure(joint);
         }
-        WakeJointedBodies(joints);
+        _islands.Build(bodies, joints);
+        WakeBodiesHeldByMovedParts(joints);
         _integrator.IntegrateVelocities(dt, Gravity);
 
         _solver.Clear();
@@ -208,7 +219,12 @@ public sealed class PhysicsWorld : IFrameSystem, ISceneLoadListener
             JointSolver.Prepare(joint);
             if (joint.Body.InverseMass > 0f || (JointSolver.ConnectedOf(joint)?.InverseMass ?? 0f) > 0f) _movingJoints.Add(joint);
         }
-        for (int i = 0; i < SolverIterations; i++)
+        foreach (var joint in _movingJoints)
+        {
+            if (!joint.LocksRotation) JointSolver.DampTwist(joint, dt);
+        }
+        int iterations = _movingJoints.Count > 0 ? JointedSolverIterations : SolverIterations;
+        for (int i = 0; i < iterations; i++)
         {
             foreach (var joint in _movingJoints) JointSolver.SolveVelocity(joint, dt);
             _solver.SolveIteration();
@@ -221,19 +237,20 @@ public sealed class PhysicsWorld : IFrameSystem, ISceneLoadListener
             foreach (var joint in _movingJoints) JointSolver.Project(joint);
         }
         _integrator.WriteBack(dt);
+        _islands.Settle(dt);
         _dispatcher.Dispatch(_contacts.Events);
     }
 
-    private static void WakeJointedBodies(List<Joint> joints)
+    // A body asleep on a joint to a kinematic part wakes when a hand or an animation moves that part.
+    private static void WakeBodiesHeldByMovedParts(List<Joint> joints)
     {
-        // A limb still moving keeps the limbs it holds awake; one at rest lets its neighbours sleep.
         foreach (var joint in joints)
         {
             var a = joint.Body;
             var b = JointSolver.ConnectedOf(joint);
             if (a is null || b is null) continue;
-            if (a.IsSleeping && b.IsDynamic && !b.IsSleeping && b.RestTime == 0f) a.WakeUp();
-            else if (b.IsSleeping && a.IsDynamic && !a.IsSleeping && a.RestTime == 0f) b.WakeUp();
+            if (a.IsSleeping && b.IsKinematic && b.PlacedFromOutside) a.WakeUp();
+            else if (b.IsSleeping && a.IsKinematic && a.PlacedFromOutside) b.WakeUp();
         }
     }
 }

@@ -33,6 +33,10 @@ public sealed class Rigidbody : Component, IPooledComponent
     internal Matrix4x4 InverseInertiaWorld;
     internal int WrittenVersion = int.MinValue;
     internal float RestTime;
+    /// <summary>The next body of this one's island, in a ring back to itself; null or itself when it is alone.</summary>
+    internal Rigidbody? IslandNext;
+    /// <summary>Whether its transform was placed by something other than the physics before this step.</summary>
+    internal bool PlacedFromOutside;
     internal int Depth;
 
     /// <summary>The inverse mass the solver uses this step: 0 for kinematic and sleeping bodies.</summary>
@@ -75,6 +79,10 @@ public sealed class Rigidbody : Component, IPooledComponent
         set { _angularVelocity = value; WakeUp(); }
     }
 
+    /// <summary>
+    /// Whether the body rests: it stays where it is, unmoved by gravity, and is as immovable as a kinematic body to
+    /// others until something wakes it. Bodies joined by joints sleep together, once all of them are still.
+    /// </summary>
     public bool IsSleeping { get; private set; }
 
     /// <summary>The centre of mass in world space as the physics last saw it.</summary>
@@ -101,17 +109,49 @@ public sealed class Rigidbody : Component, IPooledComponent
         WakeUp();
     }
 
+    /// <summary>Wakes the body, and every body joined with it into the same island.</summary>
     public void WakeUp()
     {
-        IsSleeping = false;
-        RestTime = 0f;
+        var body = this;
+        do
+        {
+            body.IsSleeping = false;
+            body.RestTime = 0f;
+            body.SolverInverseMass = body.InverseMass;
+            body = body.IslandNext ?? this;
+        } while (!ReferenceEquals(body, this));
     }
 
+    /// <summary>Puts the body to sleep at once with its velocities cleared, and every body joined with it into the same island.</summary>
     public void Sleep()
     {
-        IsSleeping = true;
-        _velocity = Vector3.Zero;
-        _angularVelocity = Vector3.Zero;
+        var body = this;
+        do
+        {
+            body.IsSleeping = true;
+            body._velocity = Vector3.Zero;
+            body._angularVelocity = Vector3.Zero;
+            body = body.IslandNext ?? this;
+        } while (!ReferenceEquals(body, this));
+    }
+
+    internal bool IsAlone => IslandNext is null || ReferenceEquals(IslandNext, this);
+
+    /// <summary>Whether it has been still for the sleep delay.</summary>
+    internal bool HasRested => RestTime >= SleepDelay;
+
+    /// <summary>Takes the body out of its island's ring, when it leaves the physics.</summary>
+    internal void LeaveIsland()
+    {
+        if (IsAlone)
+        {
+            IslandNext = null;
+            return;
+        }
+        var before = IslandNext!;
+        while (!ReferenceEquals(before.IslandNext, this)) before = before.IslandNext!;
+        before.IslandNext = IslandNext;
+        IslandNext = null;
     }
 
     public void AddForce(Vector3 force, ForceMode mode = ForceMode.Force)
@@ -157,17 +197,19 @@ public sealed class Rigidbody : Component, IPooledComponent
         return best;
     }
 
+    /// <summary>After a step: how long the body has been still; one alone falls asleep when it has been for the delay.</summary>
     internal void UpdateRest(float dt)
     {
-        if (_velocity.LengthSquared() < SleepLinearSpeed * SleepLinearSpeed && _angularVelocity.LengthSquared() < SleepAngularSpeed * SleepAngularSpeed)
-        {
-            RestTime += dt;
-            if (RestTime >= SleepDelay) Sleep();
-        }
-        else
-        {
-            RestTime = 0f;
-        }
+        // A body joined to others is timed with its island, after the island has been damped for the step.
+        if (!IsAlone) return;
+        CountRest(dt);
+        if (HasRested) Sleep();
+    }
+
+    internal void CountRest(float dt)
+    {
+        bool still = _velocity.LengthSquared() < SleepLinearSpeed * SleepLinearSpeed && _angularVelocity.LengthSquared() < SleepAngularSpeed * SleepAngularSpeed;
+        RestTime = still ? RestTime + dt : 0f;
     }
 
     internal void UpdateInertiaWorld()

@@ -87,7 +87,7 @@ public class RagdollTests
             body.SceneObject.Layer = PartsLayer;
             body.IsKinematic = false;
         }
-        // A collapsed figure jitters on for a long while; put it to rest as the sleep rule would in the end.
+        // Put it to rest at once, wherever it has got to.
         scene.Run(3f);
         foreach (var body in bodies) body.Sleep();
         scene.Run(0.5f);
@@ -116,4 +116,163 @@ public class RagdollTests
         }
         Assert.True(FoundAbove(hips.Position));
     }
+
+    // A figure pushed over on the ground, run until every part of it sleeps; the test fails when that takes long.
+    private static List<Rigidbody> CollapsedAndAsleep(PhysicsScene scene, Vector3 push, BoxCollider? ground = null)
+    {
+        ground ??= scene.Ground();
+        var bodies = new List<Rigidbody>();
+        BuildFigure(scene, new Vector3(0f, 0.05f, 0f), bodies);
+        scene.Run(0.2f);
+        foreach (var body in bodies) body.IsKinematic = false;
+        bodies[2].AddForce(push, ForceMode.VelocityChange);
+        const int Frames = 6 * 60;
+        int frame = 0;
+        for (; frame < Frames && !bodies.TrueForAll(b => b.IsSleeping); frame++)
+        {
+            scene.World.Step(1f / 60);
+            int asleep = bodies.Count(b => b.IsSleeping);
+            Assert.True(asleep == 0 || asleep == bodies.Count, $"{asleep} of {bodies.Count} parts asleep at frame {frame}: the figure sleeps as one");
+        }
+        Assert.True(frame < Frames, $"still awake after {Frames / 60} s: {string.Join(", ", bodies.Where(b => !b.IsSleeping).Select(b => $"{b.Name} {b.Velocity.Length():F3} m/s {b.AngularVelocity.Length():F2} rad/s"))}");
+        return bodies;
+    }
+
+    public static TheoryData<float, float, float> Pushes() => new()
+    {
+        { 0f, 0f, 3f }, { 2f, 0f, -2f }, { -3f, 1f, 0f }, { -2f, 0f, -2.5f }, { -1f, 0.5f, 2f }, { 0f, 0f, 0f },
+    };
+
+    [Theory]
+    [MemberData(nameof(Pushes))]
+    public void A_collapsed_figure_falls_asleep_as_one_within_a_few_seconds_and_lies_still(float x, float y, float z)
+    {
+        var scene = new PhysicsScene();
+        var bodies = CollapsedAndAsleep(scene, new Vector3(x, y, z));
+        var lying = bodies.Select(b => b.Transform.Position).ToArray();
+
+        scene.Run(3f);
+
+        Assert.All(bodies, b => Assert.True(b.IsSleeping, $"{b.Name} woke by itself"));
+        for (int i = 0; i < bodies.Count; i++) Assert.Equal(lying[i], bodies[i].Transform.Position);
+        foreach (var body in bodies)
+        {
+            var bounds = body.SceneObject.GetComponent<Collider>()!.Bounds;
+            Assert.True(bounds.Min.Y > -0.03f, $"{body.Name} sleeps sunk to {bounds.Min.Y}");
+        }
+    }
+
+    [Fact]
+    public void An_impulse_on_one_limb_of_a_sleeping_figure_wakes_all_of_it_and_it_tumbles()
+    {
+        var scene = new PhysicsScene();
+        var bodies = CollapsedAndAsleep(scene, new Vector3(0f, 0f, 3f));
+        var hips = bodies[0];
+        var lying = hips.Transform.Position;
+
+        var shin = bodies[7];
+        shin.AddForce(new Vector3(0f, 6f, 3f), ForceMode.VelocityChange);
+
+        Assert.All(bodies, b => Assert.False(b.IsSleeping, $"{b.Name} slept on"));
+        scene.Run(0.5f);
+        Assert.True(Vector3.Distance(lying, hips.Transform.Position) > 0.05f, "the leg flew up without pulling the hips along");
+        Assert.All(bodies, b => Assert.False(b.IsSleeping, $"{b.Name} fell asleep in the air"));
+    }
+
+    // Each case disturbs a figure asleep on the ground from the side of its left hand.
+    public static TheoryData<string> Disturbances() => ["a ball rolls into it", "a kinematic paddle is moved into it", "a limb is put elsewhere", "a hand holding it is moved"];
+
+    [Theory]
+    [MemberData(nameof(Disturbances))]
+    public void A_sleeping_figure_wakes_as_a_whole_when_something_disturbs_one_part(string disturbance)
+    {
+        var scene = new PhysicsScene();
+        var bodies = CollapsedAndAsleep(scene, new Vector3(0f, 0f, 3f));
+        var hand = bodies[5];
+        var at = hand.WorldCenterOfMass;
+        Action disturb;
+        switch (disturbance)
+        {
+            case "a ball rolls into it":
+            {
+                var ball = PhysicsScene.Body(scene.Sphere("Ball", at + new Vector3(-0.6f, 0.1f, 0f), 0.1f));
+                ball.Velocity = new Vector3(3f, 0f, 0f);
+                disturb = () => { };
+                break;
+            }
+            case "a kinematic paddle is moved into it":
+            {
+                var paddle = PhysicsScene.Body(scene.Box("Paddle", at + new Vector3(-0.4f, 0.1f, 0f), new Vector3(0.1f, 0.2f, 0.4f)), kinematic: true);
+                disturb = () => paddle.Transform.Position += new Vector3(0.02f, 0f, 0f);
+                break;
+            }
+            case "a limb is put elsewhere":
+            {
+                bool done = false;
+                disturb = () =>
+                {
+                    if (!done) hand.Transform.Position += new Vector3(0f, 0.3f, 0f);
+                    done = true;
+                };
+                break;
+            }
+            default:
+            {
+                var holder = PhysicsScene.Body(scene.Sphere("Hand", at, 0.03f), kinematic: true);
+                holder.SceneObject.Layer = 1;
+                scene.Physics.IgnoreLayerCollision(0, 1);
+                var grip = holder.SceneObject.AddComponent<CharacterJoint>();
+                grip.ConnectedBody = hand;
+                scene.Run(0.2f);
+                Assert.All(bodies, b => Assert.True(b.IsSleeping, $"{b.Name} woke when it was only taken hold of"));
+                disturb = () => holder.Transform.Position += new Vector3(0f, 0.02f, 0f);
+                break;
+            }
+        }
+
+        for (int i = 0; i < 30 && bodies.Exists(b => b.IsSleeping); i++)
+        {
+            disturb();
+            scene.World.Step(1f / 60);
+        }
+
+        Assert.All(bodies, b => Assert.False(b.IsSleeping, $"{b.Name} slept on"));
+    }
+
+    [Fact]
+    public void A_sleeping_figure_whose_floor_is_taken_away_falls_as_fast_as_anything_dropped()
+    {
+        var scene = new PhysicsScene();
+        var floor = scene.Ground();
+        var bodies = CollapsedAndAsleep(scene, new Vector3(0f, 0f, 3f), floor);
+        var heights = bodies.Select(b => b.Transform.Position.Y).ToArray();
+
+        scene.World.Destroy(floor.SceneObject);
+        scene.Run(0.5f);
+
+        // Half a second of free fall is 1.2 m; a figure held back while it starts to fall lags far behind.
+        for (int i = 0; i < bodies.Count; i++)
+        {
+            float drop = heights[i] - bodies[i].Transform.Position.Y;
+            Assert.True(drop > 1f, $"{bodies[i].Name} fell only {drop:F2} m");
+        }
+    }
+
+    [Fact]
+    public void Putting_one_limb_to_sleep_puts_its_whole_figure_to_sleep_and_a_lone_body_nearby_stays_awake()
+    {
+        var scene = new PhysicsScene();
+        scene.Ground();
+        var bodies = new List<Rigidbody>();
+        BuildFigure(scene, new Vector3(0f, 0.05f, 0f), bodies);
+        var crate = PhysicsScene.Body(scene.Box("Crate", new Vector3(3f, 2f, 0f), new Vector3(0.5f, 0.5f, 0.5f)));
+        foreach (var body in bodies) body.IsKinematic = false;
+        scene.Run(0.1f);
+
+        bodies[3].Sleep();
+
+        Assert.All(bodies, b => Assert.True(b.IsSleeping, $"{b.Name} is still awake"));
+        Assert.False(crate.IsSleeping);
+    }
 }
+

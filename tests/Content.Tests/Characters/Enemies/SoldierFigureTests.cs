@@ -140,4 +140,29 @@ public class SoldierFigureTests
         }
         Assert.True(Vector3.Distance(rig.HeadHitBox.Bounds.Center, rig.Root.Transform.Position) < 2.5f, "the body flew off");
     }
+
+    [Fact]
+    public void A_killed_soldier_comes_to_rest_within_seconds_and_sleeps_as_one_body()
+    {
+        var f = new Fixture();
+        var rig = f.Soldier(1, Vector3.Zero);
+        rig.Animator.SetBool(SoldierPoses.AlertParameter, true);
+        f.Run(30);
+
+        rig.Animator.Enabled = false;
+        foreach (var body in rig.Bodies) body.IsKinematic = false;
+        rig.Bodies[2].AddForce(new Vector3(0f, 0f, -2.5f), ForceMode.VelocityChange);
+        int frame = 0;
+        for (; frame < 5 * 60 && !Array.TrueForAll(rig.Bodies, b => b.IsSleeping); frame++)
+        {
+            f.World.Step(Frame);
+            int asleep = rig.Bodies.Count(b => b.IsSleeping);
+            Assert.True(asleep == 0 || asleep == rig.Bodies.Length, $"{asleep} of {rig.Bodies.Length} parts asleep");
+        }
+        Assert.True(frame < 5 * 60, "the soldier still stirs after 5 s");
+
+        var lying = rig.Bodies.Select(b => b.Transform.Position).ToArray();
+        f.Run(120);
+        for (int i = 0; i < lying.Length; i++) Assert.Equal(lying[i], rig.Bodies[i].Transform.Position);
+    }
 }
