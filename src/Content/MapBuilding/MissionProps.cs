@@ -131,22 +131,32 @@ public sealed class MissionProps
         marker.Layer = CombatLayers.ZoneTriggers;
         marker.AddComponent<ParkourSpawnData>().Definition = definition;
         LevelAreaBuilder.AddBox(marker, new Vector3(0f, 1f, 0f), new Vector3(3f, 2f, 1.2f)).IsTrigger = true;
-        // The obstacle has no collider across the path, so the walkable surface runs through it; it stands just past
-        // the marker so the move starts before the player reaches it.
-        var (mesh, offset) = definition.Move switch
+        // The obstacle stands just past the marker so the move starts before the player reaches it. What stands
+        // beside the way is solid to the walkable surface, which then leads the archer through the middle; what lies
+        // across it is solid to arrows and the camera but left out of the walkable surface, which runs on through.
+        (Vector3 Center, Vector3 Size)[] beside = [];
+        var (mesh, offset, across, tag) = definition.Move switch
         {
-            ParkourPointType.DiveThrough => (_meshes.Get("MissionMeshes.WindowFrame", _jungle, MissionMeshes.WindowFrame), new Vector3(0f, 0f, 1.6f)),
-            ParkourPointType.RunningSlide => (_meshes.Get("MissionMeshes.SlideBar", _jungle, MissionMeshes.SlideBar), new Vector3(0f, 0f, 1.8f)),
-            ParkourPointType.QuickRoll => (_meshes.Get("MissionMeshes.RollPile", _jungle, MissionMeshes.RollPile), new Vector3(2.4f, 0f, 1.2f)),
-            _ => (_meshes.Get("MissionMeshes.LowWall", _jungle, MissionMeshes.LowWall), new Vector3(0f, 0f, 1.4f)),
+            ParkourPointType.DiveThrough => (_meshes.Get("MissionMeshes.WindowFrame", _jungle, MissionMeshes.WindowFrame), new Vector3(0f, 0f, 1.6f), MissionMeshes.WindowSillAndLintel, SurfaceTags.Concrete),
+            ParkourPointType.RunningSlide => (_meshes.Get("MissionMeshes.SlideBar", _jungle, MissionMeshes.SlideBar), new Vector3(0f, 0f, 1.8f), MissionMeshes.SlideBarCrossing, _jungle ? SurfaceTags.Wood : SurfaceTags.Metal),
+            ParkourPointType.QuickRoll => (_meshes.Get("MissionMeshes.RollPile", _jungle, MissionMeshes.RollPile), new Vector3(2.4f, 0f, 1.2f), [], _jungle ? SurfaceTags.Concrete : SurfaceTags.Wood),
+            _ => (_meshes.Get("MissionMeshes.LowWall", _jungle, MissionMeshes.LowWall), new Vector3(0f, 0f, 1.4f), MissionMeshes.LowWallSolids(_jungle), _jungle ? SurfaceTags.Wood : SurfaceTags.Concrete),
         };
+        if (definition.Move == ParkourPointType.RunningSlide) beside = MissionMeshes.SlideBarPosts;
+        else if (definition.Move == ParkourPointType.QuickRoll) beside = MissionMeshes.RollPileSolids(_jungle);
         var obstacle = Static(marker.Transform, "Obstacle", mesh, new Placement(offset, 0f));
+        obstacle.Tag = tag;
+        foreach (var (center, size) in beside) LevelAreaBuilder.AddBox(obstacle, center, size);
+        var crossed = _world.CreateObject("Crossed Parts", obstacle.Transform);
+        crossed.Layer = CombatLayers.WalkThrough;
+        crossed.Tag = tag;
+        foreach (var (center, size) in across) LevelAreaBuilder.AddBox(crossed, center, size);
         if (definition.Move == ParkourPointType.DiveThrough) WallAroundTheWindow(obstacle);
     }
 
     /// <summary>
-    /// The wall beside the window is solid, sill and lintel aside: the walkable surface then leads through the
-    /// opening, so the archer dives through the window rather than past it, and the camera treats the wall as scenery.
+    /// The wall beside the window is solid to the walkable surface too (the sill and lintel are not): the surface then
+    /// leads through the opening, so the archer dives through the window rather than past it.
     /// </summary>
     private void WallAroundTheWindow(SceneObject window)
     {
@@ -156,7 +166,12 @@ public sealed class MissionProps
             LevelAreaBuilder.AddBox(window, new Vector3(side * 1.3f, 1.3f, 0f), new Vector3(1f, 2.6f, 0.3f));
             if (!_jungle) continue;
             foreach (var (inner, outer, height) in MissionMeshes.RuinStretches)
-                LevelAreaBuilder.AddBox(window, new Vector3(side * (inner + outer) * 0.5f, height * 0.5f, 0f), new Vector3(outer - inner, height, 0.5f));
+                LevelAreaBuilder.AddBox(window, new Vector3(side * (inner + outer) * 0.5f, (height + MissionMeshes.RuinRubble) * 0.5f, 0f), new Vector3(outer - inner, height + MissionMeshes.RuinRubble, 0.5f));
+            foreach (var (center, size) in MissionMeshes.RuinFallenStones)
+                LevelAreaBuilder.AddBox(window, center * new Vector3(side, 1f, 1f), size);
+            // Tipped over, the stone on the wall's top is a little taller than it is thick.
+            var (capCenter, capSize) = MissionMeshes.RuinCapStone;
+            LevelAreaBuilder.AddBox(window, capCenter * new Vector3(side, 1f, 1f), new Vector3(capSize.X, capSize.Y + capSize.X * 0.25f, capSize.Z));
         }
     }
 

@@ -46,6 +46,7 @@ public sealed class CiniCameraController : Component
     public LayerMask SceneryMask = new(-1);
 
     private PhysicsWorld? _physics;
+    private readonly List<Collider> _touching = new();
 
     protected override void Awake() => SingleInstance.Claim(ref instance, this);
 
@@ -139,8 +140,11 @@ public sealed class CiniCameraController : Component
 
     /// <summary>
     /// The camera goes round the archer's body and bow, onto an arrow and back from it. While it serves the archer
-    /// (not riding an arrow), any scenery between him and the camera also pulls the camera in along its line to him,
-    /// as a follow camera does; the next glide step eases it back out once the way is clear.
+    /// (not riding an arrow) it keeps a clear line to his head and stays out of the scenery. When scenery comes in
+    /// between, a camera whose own framing is clear cuts to it at once rather than squeezing past him on its way
+    /// there (through a window he dives through, under a bar he slides under); one whose framing is blocked too is
+    /// pulled in along its line to him, as a follow camera is, and the next glide step eases it out once the way is
+    /// clear.
     /// </summary>
     public void KeepCameraInTheClear()
     {
@@ -153,13 +157,45 @@ public sealed class CiniCameraController : Component
             var focus = CameraFocus.Transform.Position;
             // Tucked into a roll the head comes close to the ground; a cast that starts touching it finds nothing.
             if (PlayerBody.Exists()) focus.Y = MathF.Max(focus.Y, PlayerBody.Transform.Position.Y + CameraRadius + 0.05f);
-            var toCamera = placed - focus;
-            float distance = toCamera.Length();
             _physics ??= PhysicsWorld.For(World);
-            if (distance > 1e-4f && _physics.SphereCast(focus, CameraRadius, toCamera, out var hit, distance, SceneryMask, QueryTriggerInteraction.Ignore))
-                placed = focus + toCamera * (hit.Distance / distance);
+            if (!InTheClear(focus, placed))
+            {
+                var anchor = camera.Parent;
+                if (anchor is not null)
+                {
+                    var framing = OutsideTheBody(anchor.Position);
+                    if (InTheClear(focus, framing))
+                    {
+                        camera.SetPositionAndRotation(framing, anchor.Rotation);
+                        return;
+                    }
+                }
+                placed = PulledIn(focus, placed);
+            }
         }
         if (placed != wanted) camera.Position = placed;
+    }
+
+    /// <summary>Whether the head is in plain view from <paramref name="eye"/> and the camera's sphere there touches no scenery.</summary>
+    private bool InTheClear(Vector3 focus, Vector3 eye)
+    {
+        var toEye = eye - focus;
+        float distance = toEye.Length();
+        if (distance > 1e-4f && _physics!.Raycast(focus, toEye, distance, SceneryMask, QueryTriggerInteraction.Ignore)) return false;
+        return _physics!.OverlapSphere(eye, CameraRadius, _touching, SceneryMask, QueryTriggerInteraction.Ignore) == 0;
+    }
+
+    /// <summary>The camera drawn in along its line from the head to where its sphere first meets scenery (or, the sphere starting against something, to a radius short of where the line does).</summary>
+    private Vector3 PulledIn(Vector3 focus, Vector3 eye)
+    {
+        var toEye = eye - focus;
+        float distance = toEye.Length();
+        if (distance <= 1e-4f) return eye;
+        if (_physics!.SphereCast(focus, CameraRadius, toEye, out var hit, distance, SceneryMask, QueryTriggerInteraction.Ignore))
+            return focus + toEye * (hit.Distance / distance);
+        if (_physics.Raycast(focus, toEye, out hit, distance, SceneryMask, QueryTriggerInteraction.Ignore))
+            return focus + toEye * (MathF.Max(0f, hit.Distance - CameraRadius) / distance);
+        return eye;
     }
 
     /// <summary>The nearest place to <paramref name="point"/> outside the archer's body: round the line from his feet to just above his head, which leans with him in a dive or a roll.</summary>
