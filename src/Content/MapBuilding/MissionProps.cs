@@ -67,13 +67,13 @@ public sealed class MissionProps
             "barrier" => (_meshes.Get("FactoryMeshes.Barrier", size, FactoryMeshes.Barrier), SurfaceTags.Concrete, Standing(size)),
             "container" => (_meshes.Get("FactoryMeshes.Container", size, Palette.Containers[index % Palette.Containers.Length], FactoryMeshes.Container), SurfaceTags.Metal, Standing(size)),
             "log" => (_meshes.Get("JungleMeshes.Log", size, JungleMeshes.Log), SurfaceTags.Wood, Standing(size)),
-            "rock" => (_meshes.Get("JungleMeshes.Rock", size, 31 + index, JungleMeshes.Rock), SurfaceTags.Concrete, Standing(size * 0.9f)),
-            "hut" => (_meshes.Get("JungleMeshes.Hut", size, JungleMeshes.Hut), SurfaceTags.Wood, Standing(size)),
-            "guardhut" => (_meshes.Get("JungleMeshes.WindowHut", size, JungleMeshes.WindowHut), SurfaceTags.Wood, JungleMeshes.WindowHutSolids(size)),
-            "watchtower" => (_meshes.Get("JungleMeshes.Watchtower", size, JungleMeshes.Watchtower), SurfaceTags.Wood, Tower(size)),
+            "rock" => (_meshes.Get("JungleMeshes.Rock", size, 31 + index, JungleMeshes.Rock), SurfaceTags.Concrete, JungleMeshes.RockSolids(size)),
+            "hut" => (_meshes.Get("JungleMeshes.Hut", size, JungleMeshes.Hut), SurfaceTags.Wood, JungleMeshes.HutSolids(size)),
+            "guardhut" => (_meshes.Get("JungleMeshes.WindowHut", size, JungleMeshes.WindowHut), SurfaceTags.Wood, [.. JungleMeshes.WindowHutSolids(size), .. JungleMeshes.WindowHutRoofAndStilts(size)]),
+            "watchtower" => (_meshes.Get("JungleMeshes.Watchtower", size, JungleMeshes.Watchtower), SurfaceTags.Wood, JungleMeshes.WatchtowerSolids(size)),
             "gantry" => (_meshes.Get("FactoryMeshes.Gantry", size, FactoryMeshes.Gantry), SurfaceTags.Metal, Frame(size)),
             "catwalk" => (_meshes.Get("FactoryMeshes.Catwalk", size.Z, size.Y, FactoryMeshes.Catwalk), SurfaceTags.Metal, Walkway(size)),
-            "branch" => (_meshes.Get("JungleMeshes.TrapTree", size, JungleMeshes.TrapTree), SurfaceTags.Wood, Trunk(size)),
+            "branch" => (_meshes.Get("JungleMeshes.TrapTree", size, JungleMeshes.TrapTree), SurfaceTags.Wood, JungleMeshes.TrapTreeSolids(size)),
             _ => throw new InvalidOperationException($"Unknown prop kind '{prop.Kind}'."),
         };
         var obj = Static(parent, $"{Title(prop.Kind)} {index + 1}", mesh, prop.Placement);
@@ -205,9 +205,6 @@ public sealed class MissionProps
 
     private static (Vector3, Vector3)[] Standing(Vector3 size) => [(new Vector3(0f, size.Y * 0.5f, 0f), size)];
 
-    private static (Vector3, Vector3)[] Tower(Vector3 size) =>
-        [(new Vector3(0f, size.Y - 0.1f, 0f), new Vector3(size.X, 0.2f, size.Z)), (new Vector3(0f, size.Y * 0.5f, 0f), new Vector3(size.X * 0.9f, size.Y - 0.2f, size.Z * 0.9f))];
-
     private static (Vector3, Vector3)[] Frame(Vector3 size) =>
     [
         (new Vector3(-size.X * 0.5f + 0.15f, size.Y * 0.5f, 0f), new Vector3(0.3f, size.Y, 0.3f)),
@@ -224,9 +221,6 @@ public sealed class MissionProps
                 boxes.Add((new Vector3(side * 0.9f, size.Y * 0.5f, z), new Vector3(0.16f, size.Y, 0.16f)));
         return boxes.ToArray();
     }
-
-    private static (Vector3, Vector3)[] Trunk(Vector3 size) =>
-        [(new Vector3(-size.X * 0.5f, size.Y * 0.55f, 0f), new Vector3(0.7f, size.Y * 1.1f, 0.7f))];
 
     private static string Title(string kind) => char.ToUpperInvariant(kind[0]) + kind[1..];
 }

@@ -141,10 +141,10 @@ public sealed class CiniCameraController : Component
     /// <summary>
     /// The camera goes round the archer's body and bow, onto an arrow and back from it. While it serves the archer
     /// (not riding an arrow) it keeps a clear line to his head and stays out of the scenery. When scenery comes in
-    /// between, a camera whose own framing is clear cuts to it at once rather than squeezing past him on its way
-    /// there (through a window he dives through, under a bar he slides under); one whose framing is blocked too is
-    /// pulled in along its line to him, as a follow camera is, and the next glide step eases it out once the way is
-    /// clear.
+    /// between, the camera cuts to its framing at once rather than squeezing past him on its way there (through the
+    /// wall of a window he dives through, under a bar he slides under); a framing that is itself blocked is drawn in
+    /// along its line to him, as a follow camera is, as far as the way is clear. Only when that leaves no room short
+    /// of his body is the camera pulled in along its own line; the next glide step eases it out once the way is clear.
     /// </summary>
     public void KeepCameraInTheClear()
     {
@@ -164,7 +164,9 @@ public sealed class CiniCameraController : Component
                 if (anchor is not null)
                 {
                     var framing = OutsideTheBody(anchor.Position);
-                    if (InTheClear(focus, framing))
+                    if (!InTheClear(focus, framing)) framing = PulledIn(focus, framing);
+                    // A framing drawn in so close that it would stand in his body is no shot to cut to.
+                    if (Vector3.Distance(framing, focus) >= BodyClearance)
                     {
                         camera.SetPositionAndRotation(framing, anchor.Rotation);
                         return;
