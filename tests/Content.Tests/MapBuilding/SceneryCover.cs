@@ -7,12 +7,13 @@ using Quiverfall.Game.Actors;
 namespace Quiverfall.Content.Tests.Maps;
 
 /// <summary>
-/// Finds the drawn parts of scenery that no collider stands behind: each vertex of a static piece's mesh must lie
-/// in some solid scenery box (grown by a small margin), or the camera could swing into it and an arrow fly through it.
+/// Finds the drawn parts of scenery that no collider stands behind: every point over the faces of a piece's mesh
+/// must lie in some solid scenery box (grown by a small margin), or the camera could swing into it and an arrow fly
+/// through it.
 /// </summary>
 public static class SceneryCover
 {
-    /// <summary>How far a vertex may stand outside every box: a bevel, a plank's trim, a rock's bulge.</summary>
+    /// <summary>How far a point may stand outside every box: a bevel, a plank's trim, the slats of a crate.</summary>
     public const float Margin = 0.2f;
 
     /// <summary>Layers of things that move with the fight or only sense the player, never scenery.</summary>
@@ -46,7 +47,7 @@ public static class SceneryCover
         return found.Where(r => r.isStatic && r.mesh is not null).ToList();
     }
 
-    /// <summary>Every renderer with a vertex farther than <see cref="Margin"/> from all the boxes, and how bare it is; <paramref name="exempt"/> says which points (in world space) need no cover.</summary>
+    /// <summary>Every renderer with a point farther than <see cref="Margin"/> from all the boxes, and how bare it is; <paramref name="exempt"/> says which points (in world space) need no cover.</summary>
     public static List<Stray> Strays(IEnumerable<MeshRenderer> renderers, IReadOnlyList<BoxCollider> boxes, Func<MeshRenderer, Vector3, bool>? exempt = null)
     {
         var shapes = boxes.Select(Shape.Of).ToArray();
