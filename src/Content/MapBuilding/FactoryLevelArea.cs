@@ -212,7 +212,7 @@ public static class FactoryLevelArea
         {
             float z = end * 92f;
             var size = new Vector3(16f, 6f, 6f);
-            area.SolidBlock("Loading Dock", area.Meshes.Get("FactoryMeshes.Warehouse", size, Palette.FromHex(0xD5CFC2), FactoryMeshes.Warehouse), new Vector3(lane, 0, z), 90f * (1 - end), Metal, new Vector3(size.X + 0.4f, size.Y + 3f, size.Z + 0.4f));
+            area.SolidBlock("Loading Dock", area.Meshes.Get("FactoryMeshes.Warehouse", size, Palette.FromHex(0xD5CFC2), FactoryMeshes.Warehouse), new Vector3(lane, 0, z), 90f * (1 - end), Metal, new Vector3(size.X + 0.4f, size.Y + 3f, size.Z + 0.8f));
             var paint = Palette.Containers[random.Next(Palette.Containers.Length)];
             area.SolidBlock("Parked Container", area.Meshes.Get("FactoryMeshes.Container", new Vector3(2.6f, 2.6f, 6f), paint, FactoryMeshes.Container), new Vector3(lane + 10f, 0, end * 85f), 90f, Metal, new Vector3(2.6f, 2.6f, 6f));
         }

@@ -134,8 +134,8 @@ public static class JungleLevelArea
             }
             var size = new Vector3(4.5f + (float)random.NextDouble(), 4.4f, 4.5f);
             float yaw = random.Next(2) == 0 ? 90f : -90f;
-            area.SolidBlock("Hut", area.Meshes.Get("JungleMeshes.Hut", size, JungleMeshes.Hut), new Vector3(x + ((float)random.NextDouble() - 0.5f) * 2f, 0, z + 3f), yaw + ((float)random.NextDouble() - 0.5f) * 20f, Wood,
-                new Vector3(size.X, size.Y, size.Z));
+            area.Solid("Hut", area.Meshes.Get("JungleMeshes.Hut", size, JungleMeshes.Hut), new Vector3(x + ((float)random.NextDouble() - 0.5f) * 2f, 0, z + 3f), yaw + ((float)random.NextDouble() - 0.5f) * 20f, Wood,
+                JungleMeshes.HutSolids(size));
             Bush(area, new Vector3(x + 3.5f, 0, z + 6f), random);
             if (random.Next(2) == 0) Tree(area, new Vector3(x - 3.5f, 0, z + 7f), random, palm: false);
             z += 9f + (float)random.NextDouble() * 3f;
@@ -184,17 +184,23 @@ public static class JungleLevelArea
     private static void Tree(LevelAreaBuilder area, Vector3 position, Random random, bool palm)
     {
         float height = palm ? 7f + (float)random.NextDouble() * 3f : 7f + (float)random.NextDouble() * 4f;
+        int seed = random.Next();
         var mesh = palm
-            ? area.Meshes.Get("JungleMeshes.PalmTree", height, random.Next(), JungleMeshes.PalmTree)
-            : area.Meshes.Get("JungleMeshes.BroadleafTree", height, random.Next(), JungleMeshes.BroadleafTree);
-        area.SolidBlock(palm ? "Palm" : "Tree", mesh, position, (float)random.NextDouble() * 360f, Wood, new Vector3(0.6f, height * 0.8f, 0.6f));
+            ? area.Meshes.Get("JungleMeshes.PalmTree", height, seed, JungleMeshes.PalmTree)
+            : area.Meshes.Get("JungleMeshes.BroadleafTree", height, seed, JungleMeshes.BroadleafTree);
+        area.Solid(palm ? "Palm" : "Tree", mesh, position, (float)random.NextDouble() * 360f, Wood,
+            palm ? JungleMeshes.PalmTreeSolids(height, seed) : JungleMeshes.BroadleafTreeSolids(height, seed));
     }
 
-    private static void Bush(LevelAreaBuilder area, Vector3 position, Random random) =>
-        area.Decor("Bush", area.Meshes.Get("JungleMeshes.Bush", 1.4f + (float)random.NextDouble(), random.Next(), JungleMeshes.Bush), position, (float)random.NextDouble() * 360f);
+    private static void Bush(LevelAreaBuilder area, Vector3 position, Random random)
+    {
+        float size = 1.4f + (float)random.NextDouble();
+        int seed = random.Next();
+        area.Solid("Bush", area.Meshes.Get("JungleMeshes.Bush", size, seed, JungleMeshes.Bush), position, (float)random.NextDouble() * 360f, Wood, JungleMeshes.BushSolids(size, seed));
+    }
 
     private static void Rock(LevelAreaBuilder area, Vector3 position, Vector3 size, Random random) =>
-        area.SolidBlock("Rock", area.Meshes.Get("JungleMeshes.Rock", size, random.Next(), JungleMeshes.Rock), position, (float)random.NextDouble() * 360f, Stone, size * new Vector3(0.85f, 0.85f, 0.85f));
+        area.Solid("Rock", area.Meshes.Get("JungleMeshes.Rock", size, random.Next(), JungleMeshes.Rock), position, (float)random.NextDouble() * 360f, Stone, JungleMeshes.RockSolids(size));
 
     /// <summary>Patches compared by their values, so the same placements find the same trails mesh.</summary>
     private readonly struct PatchList((Vector3 Center, Vector2 Size, float Yaw)[] patches) : IEquatable<PatchList>

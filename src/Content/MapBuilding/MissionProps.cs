@@ -67,13 +67,13 @@ public sealed class MissionProps
             "barrier" => (_meshes.Get("FactoryMeshes.Barrier", size, FactoryMeshes.Barrier), SurfaceTags.Concrete, Standing(size)),
             "container" => (_meshes.Get("FactoryMeshes.Container", size, Palette.Containers[index % Palette.Containers.Length], FactoryMeshes.Container), SurfaceTags.Metal, Standing(size)),
             "log" => (_meshes.Get("JungleMeshes.Log", size, JungleMeshes.Log), SurfaceTags.Wood, Standing(size)),
-            "rock" => (_meshes.Get("JungleMeshes.Rock", size, 31 + index, JungleMeshes.Rock), SurfaceTags.Concrete, Standing(size * 0.9f)),
-            "hut" => (_meshes.Get("JungleMeshes.Hut", size, JungleMeshes.Hut), SurfaceTags.Wood, Standing(size)),
-            "guardhut" => (_meshes.Get("JungleMeshes.WindowHut", size, JungleMeshes.WindowHut), SurfaceTags.Wood, JungleMeshes.WindowHutSolids(size)),
-            "watchtower" => (_meshes.Get("JungleMeshes.Watchtower", size, JungleMeshes.Watchtower), SurfaceTags.Wood, Tower(size)),
+            "rock" => (_meshes.Get("JungleMeshes.Rock", size, 31 + index, JungleMeshes.Rock), SurfaceTags.Concrete, JungleMeshes.RockSolids(size)),
+            "hut" => (_meshes.Get("JungleMeshes.Hut", size, JungleMeshes.Hut), SurfaceTags.Wood, JungleMeshes.HutSolids(size)),
+            "guardhut" => (_meshes.Get("JungleMeshes.WindowHut", size, JungleMeshes.WindowHut), SurfaceTags.Wood, [.. JungleMeshes.WindowHutSolids(size), .. JungleMeshes.WindowHutRoofAndStilts(size)]),
+            "watchtower" => (_meshes.Get("JungleMeshes.Watchtower", size, JungleMeshes.Watchtower), SurfaceTags.Wood, JungleMeshes.WatchtowerSolids(size)),
             "gantry" => (_meshes.Get("FactoryMeshes.Gantry", size, FactoryMeshes.Gantry), SurfaceTags.Metal, Frame(size)),
             "catwalk" => (_meshes.Get("FactoryMeshes.Catwalk", size.Z, size.Y, FactoryMeshes.Catwalk), SurfaceTags.Metal, Walkway(size)),
-            "branch" => (_meshes.Get("JungleMeshes.TrapTree", size, JungleMeshes.TrapTree), SurfaceTags.Wood, Trunk(size)),
+            "branch" => (_meshes.Get("JungleMeshes.TrapTree", size, JungleMeshes.TrapTree), SurfaceTags.Wood, JungleMeshes.TrapTreeSolids(size)),
             _ => throw new InvalidOperationException($"Unknown prop kind '{prop.Kind}'."),
         };
         var obj = Static(parent, $"{Title(prop.Kind)} {index + 1}", mesh, prop.Placement);
@@ -131,22 +131,32 @@ public sealed class MissionProps
         marker.Layer = CombatLayers.ZoneTriggers;
         marker.AddComponent<ParkourSpawnData>().Definition = definition;
         LevelAreaBuilder.AddBox(marker, new Vector3(0f, 1f, 0f), new Vector3(3f, 2f, 1.2f)).IsTrigger = true;
-        // The obstacle has no collider across the path, so the walkable surface runs through it; it stands just past
-        // the marker so the move starts before the player reaches it.
-        var (mesh, offset) = definition.Move switch
+        // The obstacle stands just past the marker so the move starts before the player reaches it. What stands
+        // beside the way is solid to the walkable surface, which then leads the archer through the middle; what lies
+        // across it is solid to arrows and the camera but left out of the walkable surface, which runs on through.
+        (Vector3 Center, Vector3 Size)[] beside = [];
+        var (mesh, offset, across, tag) = definition.Move switch
         {
-            ParkourPointType.DiveThrough => (_meshes.Get("MissionMeshes.WindowFrame", _jungle, MissionMeshes.WindowFrame), new Vector3(0f, 0f, 1.6f)),
-            ParkourPointType.RunningSlide => (_meshes.Get("MissionMeshes.SlideBar", _jungle, MissionMeshes.SlideBar), new Vector3(0f, 0f, 1.8f)),
-            ParkourPointType.QuickRoll => (_meshes.Get("MissionMeshes.RollPile", _jungle, MissionMeshes.RollPile), new Vector3(2.4f, 0f, 1.2f)),
-            _ => (_meshes.Get("MissionMeshes.LowWall", _jungle, MissionMeshes.LowWall), new Vector3(0f, 0f, 1.4f)),
+            ParkourPointType.DiveThrough => (_meshes.Get("MissionMeshes.WindowFrame", _jungle, MissionMeshes.WindowFrame), new Vector3(0f, 0f, 1.6f), MissionMeshes.WindowSillAndLintel, SurfaceTags.Concrete),
+            ParkourPointType.RunningSlide => (_meshes.Get("MissionMeshes.SlideBar", _jungle, MissionMeshes.SlideBar), new Vector3(0f, 0f, 1.8f), MissionMeshes.SlideBarCrossing, _jungle ? SurfaceTags.Wood : SurfaceTags.Metal),
+            ParkourPointType.QuickRoll => (_meshes.Get("MissionMeshes.RollPile", _jungle, MissionMeshes.RollPile), new Vector3(2.4f, 0f, 1.2f), [], _jungle ? SurfaceTags.Concrete : SurfaceTags.Wood),
+            _ => (_meshes.Get("MissionMeshes.LowWall", _jungle, MissionMeshes.LowWall), new Vector3(0f, 0f, 1.4f), MissionMeshes.LowWallSolids(_jungle), _jungle ? SurfaceTags.Wood : SurfaceTags.Concrete),
         };
+        if (definition.Move == ParkourPointType.RunningSlide) beside = MissionMeshes.SlideBarPosts;
+        else if (definition.Move == ParkourPointType.QuickRoll) beside = MissionMeshes.RollPileSolids(_jungle);
         var obstacle = Static(marker.Transform, "Obstacle", mesh, new Placement(offset, 0f));
+        obstacle.Tag = tag;
+        foreach (var (center, size) in beside) LevelAreaBuilder.AddBox(obstacle, center, size);
+        var crossed = _world.CreateObject("Crossed Parts", obstacle.Transform);
+        crossed.Layer = CombatLayers.WalkThrough;
+        crossed.Tag = tag;
+        foreach (var (center, size) in across) LevelAreaBuilder.AddBox(crossed, center, size);
         if (definition.Move == ParkourPointType.DiveThrough) WallAroundTheWindow(obstacle);
     }
 
     /// <summary>
-    /// The wall beside the window is solid, sill and lintel aside: the walkable surface then leads through the
-    /// opening, so the archer dives through the window rather than past it, and the camera treats the wall as scenery.
+    /// The wall beside the window is solid to the walkable surface too (the sill and lintel are not): the surface then
+    /// leads through the opening, so the archer dives through the window rather than past it.
     /// </summary>
     private void WallAroundTheWindow(SceneObject window)
     {
@@ -156,7 +166,12 @@ public sealed class MissionProps
             LevelAreaBuilder.AddBox(window, new Vector3(side * 1.3f, 1.3f, 0f), new Vector3(1f, 2.6f, 0.3f));
             if (!_jungle) continue;
             foreach (var (inner, outer, height) in MissionMeshes.RuinStretches)
-                LevelAreaBuilder.AddBox(window, new Vector3(side * (inner + outer) * 0.5f, height * 0.5f, 0f), new Vector3(outer - inner, height, 0.5f));
+                LevelAreaBuilder.AddBox(window, new Vector3(side * (inner + outer) * 0.5f, (height + MissionMeshes.RuinRubble) * 0.5f, 0f), new Vector3(outer - inner, height + MissionMeshes.RuinRubble, 0.5f));
+            foreach (var (center, size) in MissionMeshes.RuinFallenStones)
+                LevelAreaBuilder.AddBox(window, center * new Vector3(side, 1f, 1f), size);
+            // Tipped over, the stone on the wall's top is a little taller than it is thick.
+            var (capCenter, capSize) = MissionMeshes.RuinCapStone;
+            LevelAreaBuilder.AddBox(window, capCenter * new Vector3(side, 1f, 1f), new Vector3(capSize.X, capSize.Y + capSize.X * 0.25f, capSize.Z));
         }
     }
 
@@ -190,9 +205,6 @@ public sealed class MissionProps
 
     private static (Vector3, Vector3)[] Standing(Vector3 size) => [(new Vector3(0f, size.Y * 0.5f, 0f), size)];
 
-    private static (Vector3, Vector3)[] Tower(Vector3 size) =>
-        [(new Vector3(0f, size.Y - 0.1f, 0f), new Vector3(size.X, 0.2f, size.Z)), (new Vector3(0f, size.Y * 0.5f, 0f), new Vector3(size.X * 0.9f, size.Y - 0.2f, size.Z * 0.9f))];
-
     private static (Vector3, Vector3)[] Frame(Vector3 size) =>
     [
         (new Vector3(-size.X * 0.5f + 0.15f, size.Y * 0.5f, 0f), new Vector3(0.3f, size.Y, 0.3f)),
@@ -209,9 +221,6 @@ public sealed class MissionProps
                 boxes.Add((new Vector3(side * 0.9f, size.Y * 0.5f, z), new Vector3(0.16f, size.Y, 0.16f)));
         return boxes.ToArray();
     }
-
-    private static (Vector3, Vector3)[] Trunk(Vector3 size) =>
-        [(new Vector3(-size.X * 0.5f, size.Y * 0.55f, 0f), new Vector3(0.7f, size.Y * 1.1f, 0.7f))];
 
     private static string Title(string kind) => char.ToUpperInvariant(kind[0]) + kind[1..];
 }

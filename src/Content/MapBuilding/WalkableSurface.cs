@@ -1,6 +1,8 @@
 using System.Numerics;
 using Quiverfall.Engine.Navigation;
+using Quiverfall.Engine.Physics;
 using Quiverfall.Engine.Scenes;
+using Quiverfall.Game.Actors;
 using Quiverfall.Game.Gameplay;
 
 namespace Quiverfall.Content.MapBuilding;
@@ -32,6 +34,10 @@ public sealed class WalkableSurface : Component
         var surface = obj.AddComponent<NavMeshSurface>();
         surface.Size = new Vector3(MapLayout.Size, Depth, MapLayout.Size);
         surface.CellSize = 0.5f;
+        // The parkour obstacles stand across the rail: the archer's moves take him past them, so the surface runs on through.
+        var ground = new LayerMask(~(1 << CombatLayers.WalkThrough));
+        surface.GroundLayers = ground;
+        surface.ObstacleLayers = ground;
         obj.AddComponent<WalkableSurface>().surface = surface;
         return surface;
     }

@@ -11,17 +11,10 @@ public static class JungleMeshes
     {
         var b = new MeshBuilder();
         var random = new Random(seed);
-        float leanYaw = (float)random.NextDouble() * 360f;
-        var lean = new Vector3(MathF.Sin(leanYaw * MathF.PI / 180f), 0, MathF.Cos(leanYaw * MathF.PI / 180f)) * (0.06f + (float)random.NextDouble() * 0.08f);
-        var point = Vector3.Zero;
-        const int segments = 5;
-        for (int i = 0; i < segments; i++)
-        {
-            float t = (i + 1f) / segments;
-            var next = new Vector3(0, height * t, 0) + lean * height * t * t;
-            ShapeKit.Rod(b, point, next, 0.22f - 0.025f * i, i % 2 == 0 ? Palette.Bark : Palette.Shade(Palette.Bark, 1.15f), 6);
-            point = next;
-        }
+        var trunk = PalmTrunk(height, random);
+        for (int i = 0; i < trunk.Length; i++)
+            ShapeKit.Rod(b, trunk[i].From, trunk[i].To, trunk[i].Radius, i % 2 == 0 ? Palette.Bark : Palette.Shade(Palette.Bark, 1.15f), 6);
+        var point = trunk[^1].To;
         int fronds = 7;
         for (int i = 0; i < fronds; i++)
         {
@@ -31,53 +24,142 @@ public static class JungleMeshes
             ShapeKit.Box(b, point + dir * 1.1f + new Vector3(0, 0.05f, 0), new Vector3(0.7f, 0.08f, 2.4f), leaf, new Vector3(18f, yaw, 0));
             ShapeKit.Box(b, point + dir * 2.3f - new Vector3(0, 0.45f, 0), new Vector3(0.5f, 0.07f, 1.3f), Palette.Shade(leaf, 0.9f), new Vector3(42f, yaw, 0));
         }
-        ShapeKit.Ball(b, point - new Vector3(0, 0.1f, 0), new Vector3(0.6f), Palette.Bark, 5);
+        ShapeKit.Ball(b, point - new Vector3(0, 0.1f, 0), PalmHeart, Palette.Bark, 5);
         return b.Build("Palm Tree");
+    }
+
+    /// <summary>The size of the knot the fronds of a palm spring from.</summary>
+    private static readonly Vector3 PalmHeart = new(0.6f);
+
+    /// <summary>
+    /// The solid parts of a <see cref="PalmTree"/> as boxes (centre, size): its leaning trunk, a box to each segment,
+    /// and the knot at its top. The fronds are left open: thin leaves high over the ground.
+    /// </summary>
+    public static (Vector3 Center, Vector3 Size)[] PalmTreeSolids(float height, int seed)
+    {
+        var trunk = PalmTrunk(height, new Random(seed));
+        var boxes = trunk.SelectMany(t => CoverBoxes.Rod(t.From, t.To, t.Radius)).ToList();
+        boxes.Add(CoverBoxes.Ball(trunk[^1].To - new Vector3(0, 0.1f, 0), PalmHeart));
+        return boxes.ToArray();
+    }
+
+    private static (Vector3 From, Vector3 To, float Radius)[] PalmTrunk(float height, Random random)
+    {
+        float leanYaw = (float)random.NextDouble() * 360f;
+        var lean = new Vector3(MathF.Sin(leanYaw * MathF.PI / 180f), 0, MathF.Cos(leanYaw * MathF.PI / 180f)) * (0.06f + (float)random.NextDouble() * 0.08f);
+        var point = Vector3.Zero;
+        const int segments = 5;
+        var trunk = new (Vector3, Vector3, float)[segments];
+        for (int i = 0; i < segments; i++)
+        {
+            float t = (i + 1f) / segments;
+            var next = new Vector3(0, height * t, 0) + lean * height * t * t;
+            trunk[i] = (point, next, 0.22f - 0.025f * i);
+            point = next;
+        }
+        return trunk;
     }
 
     /// <summary>A broadleaf tree: a thick trunk and two or three faceted crowns.</summary>
     public static MeshData BroadleafTree(float height, int seed)
     {
         var b = new MeshBuilder();
-        var random = new Random(seed);
         ShapeKit.Cylinder(b, new Vector3(0, height * 0.3f, 0), 0.35f, height * 0.6f, Palette.Bark, 6);
         ShapeKit.Cone(b, Vector3.Zero, 0.7f, 1.2f, Palette.Shade(Palette.Bark, 0.85f), 6);
-        int crowns = 2 + random.Next(2);
-        for (int i = 0; i < crowns; i++)
+        var crowns = BroadleafCrowns(height, seed);
+        for (int i = 0; i < crowns.Length; i++)
         {
-            float r = height * (0.32f - 0.05f * i) * (0.9f + (float)random.NextDouble() * 0.2f);
-            var offset = new Vector3(((float)random.NextDouble() - 0.5f) * r * 0.6f, height * (0.6f + 0.18f * i), ((float)random.NextDouble() - 0.5f) * r * 0.6f);
             var leaf = i switch { 0 => Palette.LeafDark, 1 => Palette.Leaf, _ => Palette.LeafLight };
-            ShapeKit.Ball(b, offset, new Vector3(r * 2f, r * 1.5f, r * 2f), leaf, 7, new Vector3(0, (float)random.NextDouble() * 90f, 0));
+            ShapeKit.Ball(b, crowns[i].Center, crowns[i].Size, leaf, 7, crowns[i].Euler);
         }
         return b.Build("Broadleaf Tree");
     }
 
+    /// <summary>The solid parts of a <see cref="BroadleafTree"/> as boxes (centre, size): the trunk, the roots flaring at its foot, and each crown.</summary>
+    public static (Vector3 Center, Vector3 Size)[] BroadleafTreeSolids(float height, int seed) =>
+    [
+        (new Vector3(0, height * 0.3f, 0), new Vector3(0.7f, height * 0.6f, 0.7f)),
+        (new Vector3(0, 0.3f, 0), new Vector3(1.4f, 0.6f, 1.4f)),
+        .. BroadleafCrowns(height, seed).Select(c => CoverBoxes.Ball(c.Center, c.Size, c.Euler)),
+    ];
+
+    private static (Vector3 Center, Vector3 Size, Vector3 Euler)[] BroadleafCrowns(float height, int seed)
+    {
+        var random = new Random(seed);
+        int crowns = 2 + random.Next(2);
+        var result = new (Vector3, Vector3, Vector3)[crowns];
+        for (int i = 0; i < crowns; i++)
+        {
+            float r = height * (0.32f - 0.05f * i) * (0.9f + (float)random.NextDouble() * 0.2f);
+            var offset = new Vector3(((float)random.NextDouble() - 0.5f) * r * 0.6f, height * (0.6f + 0.18f * i), ((float)random.NextDouble() - 0.5f) * r * 0.6f);
+            result[i] = (offset, new Vector3(r * 2f, r * 1.5f, r * 2f), new Vector3(0, (float)random.NextDouble() * 90f, 0));
+        }
+        return result;
+    }
+
+    /// <summary>A bush: three leafy balls on the ground.</summary>
     public static MeshData Bush(float size, int seed)
     {
         var b = new MeshBuilder();
-        var random = new Random(seed);
-        for (int i = 0; i < 3; i++)
-        {
-            var offset = new Vector3(((float)random.NextDouble() - 0.5f) * size, size * 0.3f, ((float)random.NextDouble() - 0.5f) * size);
-            ShapeKit.Ball(b, offset, new Vector3(size, size * 0.75f, size) * (0.7f + 0.3f * (float)random.NextDouble()), i == 1 ? Palette.LeafLight : Palette.Leaf, 6);
-        }
+        var balls = BushBalls(size, seed);
+        for (int i = 0; i < balls.Length; i++) ShapeKit.Ball(b, balls[i].Center, balls[i].Size, i == 1 ? Palette.LeafLight : Palette.Leaf, 6);
         return b.Build("Bush");
     }
 
-    /// <summary>A faceted rock, sunk a little into the ground, with a mossy top on some.</summary>
+    /// <summary>The balls of a <see cref="Bush"/> as boxes (centre, size).</summary>
+    public static (Vector3 Center, Vector3 Size)[] BushSolids(float size, int seed) => BushBalls(size, seed).Select(ball => CoverBoxes.Ball(ball.Center, ball.Size)).ToArray();
+
+    private static (Vector3 Center, Vector3 Size)[] BushBalls(float size, int seed)
+    {
+        var random = new Random(seed);
+        var balls = new (Vector3, Vector3)[3];
+        for (int i = 0; i < balls.Length; i++)
+        {
+            var offset = new Vector3(((float)random.NextDouble() - 0.5f) * size, size * 0.3f, ((float)random.NextDouble() - 0.5f) * size);
+            balls[i] = (offset, new Vector3(size, size * 0.75f, size) * (0.7f + 0.3f * (float)random.NextDouble()));
+        }
+        return balls;
+    }
+
+    /// <summary>A faceted rock, sunk a little into the ground, with a mossy top on some; it lies square to its placement, which turns it.</summary>
     public static MeshData Rock(Vector3 size, int seed)
     {
         var b = new MeshBuilder();
         var random = new Random(seed);
-        float yaw = (float)random.NextDouble() * 180f;
+        // The draw that once turned the rock in its own space is kept, so each seed keeps its tone and moss.
+        _ = random.NextDouble();
         var tone = Palette.Shade(Palette.Rock, 0.9f + (float)random.NextDouble() * 0.2f);
-        ShapeKit.Ball(b, new Vector3(0, size.Y * 0.42f, 0), size, tone, 6, new Vector3(0, yaw, 0));
-        ShapeKit.Ball(b, new Vector3(size.X * 0.25f, size.Y * 0.3f, size.Z * 0.2f), size * 0.6f, Palette.RockDark, 5, new Vector3(10f, yaw + 40f, 0));
+        ShapeKit.Ball(b, RockMiddle(size), size, tone, 6);
+        var (knob, knobSize) = RockKnob(size);
+        ShapeKit.Ball(b, knob, knobSize, Palette.RockDark, 5, RockKnobTurn);
         if (random.Next(2) == 0)
-            ShapeKit.Ball(b, new Vector3(-size.X * 0.05f, size.Y * 0.78f, 0), new Vector3(size.X * 0.6f, size.Y * 0.2f, size.Z * 0.6f), Palette.Moss, 6, new Vector3(0, yaw, 0));
+            ShapeKit.Ball(b, new Vector3(-size.X * 0.05f, size.Y * 0.78f, 0), new Vector3(size.X * 0.6f, size.Y * 0.2f, size.Z * 0.6f), Palette.Moss, 6);
         return b.Build("Rock");
     }
+
+    /// <summary>
+    /// The solid parts of a <see cref="Rock"/> as boxes (centre, size): three crossed boxes that between them hold
+    /// its round body (no point of a ball lies beyond all three), and one round the knob on its side. The moss lies within.
+    /// </summary>
+    public static (Vector3 Center, Vector3 Size)[] RockSolids(Vector3 size)
+    {
+        const float Narrow = 0.72f;
+        var middle = RockMiddle(size);
+        var (knob, knobSize) = RockKnob(size);
+        return
+        [
+            (middle, size * new Vector3(1f, Narrow, Narrow)),
+            (middle, size * new Vector3(Narrow, 1f, Narrow)),
+            (middle, size * new Vector3(Narrow, Narrow, 1f)),
+            CoverBoxes.Ball(knob, knobSize, RockKnobTurn),
+        ];
+    }
+
+    private static Vector3 RockMiddle(Vector3 size) => new(0, size.Y * 0.42f, 0);
+
+    private static (Vector3 Center, Vector3 Size) RockKnob(Vector3 size) => (new Vector3(size.X * 0.25f, size.Y * 0.3f, size.Z * 0.2f), size * 0.6f);
+
+    private static readonly Vector3 RockKnobTurn = new(10f, 40f, 0);
 
     /// <summary>A fallen log lying along local X.</summary>
     public static MeshData Log(Vector3 size)
@@ -106,11 +188,45 @@ public static class JungleMeshes
             ShapeKit.Block(b, new Vector3(x, floor + 0.15f, -size.Z * 0.45f - 0.03f), new Vector3(0.08f, wall, 0.06f), Palette.WoodDark);
         ShapeKit.Block(b, new Vector3(0, floor + 0.15f, -size.Z * 0.45f - 0.05f), new Vector3(size.X * 0.25f, wall * 0.8f, 0.06f), Palette.Shade(Palette.WoodDark, 0.6f));
         ShapeKit.Block(b, new Vector3(size.X * 0.28f, floor + 0.15f + wall * 0.45f, -size.Z * 0.45f - 0.05f), new Vector3(size.X * 0.18f, wall * 0.3f, 0.06f), Palette.Shade(Palette.WoodDark, 0.5f));
-        float roofBase = floor + 0.15f + wall;
-        ShapeKit.Cone(b, new Vector3(0, roofBase - 0.1f, 0), MathF.Max(size.X, size.Z) * 0.82f, size.Y - roofBase + 0.4f, Palette.Thatch, 4, new Vector3(0, 45f, 0));
-        ShapeKit.Cone(b, new Vector3(0, roofBase + (size.Y - roofBase) * 0.55f, 0), MathF.Max(size.X, size.Z) * 0.3f, (size.Y - roofBase) * 0.6f, Palette.Shade(Palette.Thatch, 0.85f), 4, new Vector3(0, 45f, 0));
-        ShapeKit.Block(b, new Vector3(0, 0, -size.Z * 0.5f - 0.4f), new Vector3(size.X * 0.3f, 0.25f, 0.8f), Palette.WoodDark);
+        Thatch(b, HutRoofBase(size), size);
+        ShapeKit.Block(b, HutStep(size).Center - new Vector3(0, HutStep(size).Size.Y * 0.5f, 0), HutStep(size).Size, Palette.WoodDark);
         return b.Build("Hut");
+    }
+
+    /// <summary>The solid parts of a <see cref="Hut"/> as boxes (centre, size): the hut up to its roof's tip, the thatch's eaves all round, and the step at its door.</summary>
+    public static (Vector3 Center, Vector3 Size)[] HutSolids(Vector3 size)
+    {
+        float roofBase = HutRoofBase(size);
+        float top = ThatchTop(roofBase, size);
+        return [(new Vector3(0, top * 0.5f, 0), new Vector3(size.X, top, size.Z)), .. Eaves(roofBase, size), HutStep(size)];
+    }
+
+    private static float HutRoofBase(Vector3 size) => 0.5f + 0.15f + size.Y * 0.55f;
+
+    private static (Vector3 Center, Vector3 Size) HutStep(Vector3 size) => (new Vector3(0, 0.125f, -size.Z * 0.5f - 0.4f), new Vector3(size.X * 0.3f, 0.25f, 0.8f));
+
+    /// <summary>A thatched roof on walls that end at <paramref name="roofBase"/>: a wide low pyramid and a small steep one on it, rising to about <c>size.Y</c>.</summary>
+    private static void Thatch(MeshBuilder b, float roofBase, Vector3 size)
+    {
+        ShapeKit.Cone(b, new Vector3(0, roofBase - 0.1f, 0), ThatchRadius(size), size.Y - roofBase + 0.4f, Palette.Thatch, 4, new Vector3(0, 45f, 0));
+        ShapeKit.Cone(b, new Vector3(0, roofBase + (size.Y - roofBase) * 0.55f, 0), MathF.Max(size.X, size.Z) * 0.3f, (size.Y - roofBase) * 0.6f, Palette.Shade(Palette.Thatch, 0.85f), 4, new Vector3(0, 45f, 0));
+    }
+
+    private static float ThatchRadius(Vector3 size) => MathF.Max(size.X, size.Z) * 0.82f;
+
+    /// <summary>How high the thatch's tip stands: the higher of its two pyramids.</summary>
+    private static float ThatchTop(float roofBase, Vector3 size) =>
+        MathF.Max(size.Y + 0.3f, roofBase + (size.Y - roofBase) * 1.15f);
+
+    /// <summary>The thatch where it reaches out past the walls, in slabs from its eaves up to where it is within them.</summary>
+    private static IEnumerable<(Vector3 Center, Vector3 Size)> Eaves(float roofBase, Vector3 size)
+    {
+        // Turned a quarter, the four-sided pyramid is square to the hut, its eaves this far from the middle.
+        float halfSide = ThatchRadius(size) / MathF.Sqrt(2f);
+        float height = size.Y - roofBase + 0.4f;
+        float within = MathF.Min(size.X, size.Z) * 0.5f;
+        float reach = MathF.Max(0.1f, height * (1f - within / halfSide));
+        return CoverBoxes.Roof(new Vector3(0, roofBase - 0.1f, 0), halfSide, height, 6).Where(slab => slab.Center.Y - slab.Size.Y * 0.5f < roofBase - 0.1f + reach);
     }
 
     /// <summary>Height of the floor inside a <see cref="WindowHut"/>, where a guard stands.</summary>
@@ -143,10 +259,21 @@ public static class JungleMeshes
         for (float x = -size.X * 0.45f; x <= size.X * 0.45f + 0.01f; x += 0.5f)
             if (MathF.Abs(x) > WindowWidth * 0.5f + 0.1f)
                 ShapeKit.Box(b, new Vector3(x, WindowHutFloor + HutWallHeight * 0.5f, front - 0.01f), new Vector3(0.08f, HutWallHeight, 0.06f), Palette.WoodDark);
-        float roofBase = WindowHutFloor + HutWallHeight;
-        ShapeKit.Cone(b, new Vector3(0, roofBase - 0.1f, 0), MathF.Max(size.X, size.Z) * 0.82f, size.Y - roofBase + 0.4f, Palette.Thatch, 4, new Vector3(0, 45f, 0));
-        ShapeKit.Cone(b, new Vector3(0, roofBase + (size.Y - roofBase) * 0.55f, 0), MathF.Max(size.X, size.Z) * 0.3f, (size.Y - roofBase) * 0.6f, Palette.Shade(Palette.Thatch, 0.85f), 4, new Vector3(0, 45f, 0));
+        Thatch(b, WindowHutFloor + HutWallHeight, size);
         return b.Build("Window Hut");
+    }
+
+    /// <summary>The roof and stilts of a <see cref="WindowHut"/> as boxes (centre, size), to go with its <see cref="WindowHutSolids"/>.</summary>
+    public static (Vector3 Center, Vector3 Size)[] WindowHutRoofAndStilts(Vector3 size)
+    {
+        float roofBase = WindowHutFloor + HutWallHeight;
+        float top = ThatchTop(roofBase, size);
+        var boxes = new List<(Vector3, Vector3)> { (new Vector3(0, (roofBase + top) * 0.5f, 0), new Vector3(size.X, top - roofBase, size.Z)) };
+        boxes.AddRange(Eaves(roofBase, size));
+        for (int x = -1; x <= 1; x += 2)
+        for (int z = -1; z <= 1; z += 2)
+            boxes.Add((new Vector3(x * size.X * 0.42f, WindowHutFloor * 0.5f, z * size.Z * 0.42f), new Vector3(0.25f, WindowHutFloor, 0.25f)));
+        return boxes.ToArray();
     }
 
     /// <summary>
@@ -176,24 +303,60 @@ public static class JungleMeshes
     public static MeshData Watchtower(Vector3 size)
     {
         var b = new MeshBuilder();
+        foreach (var (from, to, radius) in TowerTimbers(size)) ShapeKit.Rod(b, from, to, radius, radius > 0.1f ? Palette.WoodDark : Palette.Wood, radius > 0.1f ? 5 : 4);
+        ShapeKit.Box(b, new Vector3(0, size.Y - 0.1f, 0), new Vector3(size.X, 0.2f, size.Z), Palette.Wood);
+        foreach (var (center, railing) in TowerRailings(size)) ShapeKit.Box(b, center, railing, Palette.WoodPale);
+        ShapeKit.Cone(b, new Vector3(0, size.Y + 2.2f, 0), TowerRoofRadius(size), TowerRoofHeight, Palette.Thatch, 4, new Vector3(0, 45f, 0));
+        return b.Build("Watchtower");
+    }
+
+    /// <summary>
+    /// The solid parts of a <see cref="Watchtower"/> as boxes (centre, size): the platform and the frame under it,
+    /// the legs up to the roof, the braces, the railing on three sides (the open side faces its front) and the roof.
+    /// </summary>
+    public static (Vector3 Center, Vector3 Size)[] WatchtowerSolids(Vector3 size)
+    {
+        var boxes = new List<(Vector3, Vector3)>
+        {
+            (new Vector3(0f, size.Y - 0.1f, 0f), new Vector3(size.X, 0.2f, size.Z)),
+            (new Vector3(0f, size.Y * 0.5f, 0f), new Vector3(size.X * 0.9f, size.Y - 0.2f, size.Z * 0.9f)),
+        };
+        foreach (var (from, to, radius) in TowerTimbers(size)) boxes.AddRange(CoverBoxes.Rod(from, to, radius, radius > 0.1f ? 2 : 6));
+        boxes.AddRange(TowerRailings(size));
+        boxes.AddRange(CoverBoxes.Roof(new Vector3(0, size.Y + 2.2f, 0), TowerRoofRadius(size) / MathF.Sqrt(2f), TowerRoofHeight, 4));
+        return boxes.ToArray();
+    }
+
+    private const float TowerRoofHeight = 1.4f;
+
+    private static float TowerRoofRadius(Vector3 size) => size.X * 0.85f;
+
+    /// <summary>The legs, leaning in from the ground to the roof, and the two braces across the frame: each from, to and radius.</summary>
+    private static (Vector3 From, Vector3 To, float Radius)[] TowerTimbers(Vector3 size)
+    {
         float half = size.X * 0.5f - 0.15f;
+        var timbers = new List<(Vector3, Vector3, float)>();
         for (int x = -1; x <= 1; x += 2)
         for (int z = -1; z <= 1; z += 2)
-        {
-            ShapeKit.Rod(b, new Vector3(x * (half + 0.2f), 0, z * (half + 0.2f)), new Vector3(x * half, size.Y + 2.2f, z * half), 0.13f, Palette.WoodDark, 5);
-        }
-        ShapeKit.Rod(b, new Vector3(-half, 0.4f, -half - 0.1f), new Vector3(half, size.Y * 0.7f, -half - 0.1f), 0.07f, Palette.Wood, 4);
-        ShapeKit.Rod(b, new Vector3(half, 0.4f, half + 0.1f), new Vector3(-half, size.Y * 0.7f, half + 0.1f), 0.07f, Palette.Wood, 4);
-        ShapeKit.Box(b, new Vector3(0, size.Y - 0.1f, 0), new Vector3(size.X, 0.2f, size.Z), Palette.Wood);
+            timbers.Add((new Vector3(x * (half + 0.2f), 0, z * (half + 0.2f)), new Vector3(x * half, size.Y + 2.2f, z * half), 0.13f));
+        timbers.Add((new Vector3(-half, 0.4f, -half - 0.1f), new Vector3(half, size.Y * 0.7f, -half - 0.1f), 0.07f));
+        timbers.Add((new Vector3(half, 0.4f, half + 0.1f), new Vector3(-half, size.Y * 0.7f, half + 0.1f), 0.07f));
+        return timbers.ToArray();
+    }
+
+    /// <summary>The railing's boards round the platform, left open on the side facing local -Z.</summary>
+    private static (Vector3 Center, Vector3 Size)[] TowerRailings(Vector3 size)
+    {
+        var boards = new List<(Vector3, Vector3)>();
         for (int side = 0; side < 4; side++)
         {
+            if (side == 2) continue;
             float yaw = side * 90f;
             var dir = new Vector3(MathF.Sin(yaw * MathF.PI / 180f), 0, MathF.Cos(yaw * MathF.PI / 180f));
-            if (side == 2) continue;
-            ShapeKit.Box(b, new Vector3(0, size.Y + 0.45f, 0) + dir * (size.X * 0.5f - 0.05f), new Vector3(size.X, 0.5f, 0.08f), Palette.WoodPale, new Vector3(0, yaw, 0));
+            var center = new Vector3(0, size.Y + 0.45f, 0) + dir * (size.X * 0.5f - 0.05f);
+            boards.Add((center, side % 2 == 0 ? new Vector3(size.X, 0.5f, 0.08f) : new Vector3(0.08f, 0.5f, size.X)));
         }
-        ShapeKit.Cone(b, new Vector3(0, size.Y + 2.2f, 0), size.X * 0.85f, 1.4f, Palette.Thatch, 4, new Vector3(0, 45f, 0));
-        return b.Build("Watchtower");
+        return boards.ToArray();
     }
 
     /// <summary>A run of rough fence along local X: posts and two rails.</summary>
@@ -213,9 +376,29 @@ public static class JungleMeshes
         var b = new MeshBuilder();
         var trunk = new Vector3(-size.X * 0.5f, 0, 0);
         ShapeKit.Cylinder(b, trunk + new Vector3(0, size.Y * 0.55f, 0), 0.35f, size.Y * 1.1f, Palette.Bark, 7);
-        ShapeKit.Rod(b, trunk + new Vector3(0, size.Y * 0.85f, 0), new Vector3(size.X * 0.55f, size.Y * 0.95f, 0), 0.18f, Palette.Bark, 6);
-        ShapeKit.Ball(b, trunk + new Vector3(0, size.Y * 1.2f, 0), new Vector3(3.4f, 2.2f, 3.4f), Palette.LeafDark, 7);
-        ShapeKit.Ball(b, new Vector3(size.X * 0.45f, size.Y * 1.05f, 0), new Vector3(1.6f, 1f, 1.6f), Palette.Leaf, 6);
+        var (from, to, radius) = TrapTreeBough(size);
+        ShapeKit.Rod(b, from, to, radius, Palette.Bark, 6);
+        var crowns = TrapTreeCrowns(size);
+        ShapeKit.Ball(b, crowns[0].Center, crowns[0].Size, Palette.LeafDark, 7);
+        ShapeKit.Ball(b, crowns[1].Center, crowns[1].Size, Palette.Leaf, 6);
         return b.Build("Trap Tree");
     }
+
+    /// <summary>The solid parts of a <see cref="TrapTree"/> as boxes (centre, size): the trunk, the bough in short lengths and the two crowns.</summary>
+    public static (Vector3 Center, Vector3 Size)[] TrapTreeSolids(Vector3 size)
+    {
+        var (from, to, radius) = TrapTreeBough(size);
+        return
+        [
+            (new Vector3(-size.X * 0.5f, size.Y * 0.55f, 0f), new Vector3(0.7f, size.Y * 1.1f, 0.7f)),
+            .. CoverBoxes.Rod(from, to, radius, 4),
+            .. TrapTreeCrowns(size).Select(c => CoverBoxes.Ball(c.Center, c.Size)),
+        ];
+    }
+
+    private static (Vector3 From, Vector3 To, float Radius) TrapTreeBough(Vector3 size) =>
+        (new Vector3(-size.X * 0.5f, size.Y * 0.85f, 0), new Vector3(size.X * 0.55f, size.Y * 0.95f, 0), 0.18f);
+
+    private static (Vector3 Center, Vector3 Size)[] TrapTreeCrowns(Vector3 size) =>
+        [(new Vector3(-size.X * 0.5f, size.Y * 1.2f, 0), new Vector3(3.4f, 2.2f, 3.4f)), (new Vector3(size.X * 0.45f, size.Y * 1.05f, 0), new Vector3(1.6f, 1f, 1.6f))];
 }

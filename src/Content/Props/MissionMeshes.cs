@@ -77,6 +77,11 @@ public static class MissionMeshes
         return b.Build("Low Wall");
     }
 
+    /// <summary>The solid parts of a <see cref="LowWall"/> as boxes (centre, size): the wall and its cap, or the two logs and the leaves on them.</summary>
+    public static (Vector3 Center, Vector3 Size)[] LowWallSolids(bool jungle) => jungle
+        ? [(new Vector3(0, 0.3f, 0), new Vector3(3.2f, 0.6f, 0.6f)), (new Vector3(0.3f, 0.78f, 0), new Vector3(2.6f, 0.44f, 0.44f)), (new Vector3(-1.2f, 0.6f, 0), new Vector3(0.9f, 0.7f, 0.9f))]
+        : [(new Vector3(0, 0.55f, 0), new Vector3(3.3f, 1.1f, 0.6f))];
+
     /// <summary>A window frame across the path to dive through, the opening clear from 0.7 to 1.8 up; in the jungle it stands in a ruined stone wall.</summary>
     public static MeshData WindowFrame(bool jungle)
     {
@@ -95,11 +100,27 @@ public static class MissionMeshes
         return b.Build("Window Frame");
     }
 
+    /// <summary>Below and above the opening of a <see cref="WindowFrame"/>, the sill and the lintel with their trims, as boxes (centre, size).</summary>
+    public static readonly (Vector3 Center, Vector3 Size)[] WindowSillAndLintel =
+        [(new Vector3(0, 0.385f, 0), new Vector3(1.7f, 0.77f, 0.4f)), (new Vector3(0, 2.165f, 0), new Vector3(1.7f, 0.87f, 0.4f))];
+
     /// <summary>
     /// Each side of the window, the solid stretch of a ruined stone wall the window is set in: how far out it runs
     /// and how high it still stands, so the pieces that block the way can be given colliders.
     /// </summary>
     public static readonly (float Inner, float Outer, float Height)[] RuinStretches = [(1.8f, 2.8f, 1.8f), (2.8f, 3.9f, 1.2f), (3.9f, 4.9f, 0.6f)];
+
+    /// <summary>The stones fallen at the ruin's foot on the right of the window (centre, size); those on the left mirror them.</summary>
+    public static readonly (Vector3 Center, Vector3 Size)[] RuinFallenStones =
+        [(new Vector3(2.6f, 0.18f, -0.7f), new Vector3(0.6f, 0.36f, 0.5f)), (new Vector3(4.1f, 0.14f, 0.8f), new Vector3(0.45f, 0.28f, 0.4f))];
+
+    /// <summary>The stone left lying on the wall beside the window on the right (centre, size), tipped by <see cref="RuinCapStoneRoll"/> degrees; the left one mirrors it.</summary>
+    public static readonly (Vector3 Center, Vector3 Size) RuinCapStone = (new Vector3(1.55f, 2.72f, 0), new Vector3(0.5f, 0.24f, 0.44f));
+
+    public const float RuinCapStoneRoll = 12f;
+
+    /// <summary>How high the rubble lies on top of each stretch of the ruin.</summary>
+    public const float RuinRubble = 0.22f;
 
     /// <summary>The ruin's crumbled wall on both sides of the window, stepping down as it runs out, moss on its tops and fallen stones at its foot.</summary>
     private static void RuinAround(MeshBuilder b)
@@ -111,12 +132,15 @@ public static class MissionMeshes
                 float middle = (inner + outer) * 0.5f * side;
                 float jag = side * (outer - inner) * 0.1f;
                 ShapeKit.Block(b, new Vector3(middle, 0, 0), new Vector3(outer - inner, height, 0.5f), Palette.Rock);
-                ShapeKit.Block(b, new Vector3(middle - jag, height, 0.02f), new Vector3((outer - inner) * 0.6f, 0.22f, 0.44f), Palette.RockDark);
+                ShapeKit.Block(b, new Vector3(middle - jag, height, 0.02f), new Vector3((outer - inner) * 0.6f, RuinRubble, 0.44f), Palette.RockDark);
                 ShapeKit.Box(b, new Vector3(middle + jag, height + 0.02f, 0), new Vector3((outer - inner) * 0.9f, 0.06f, 0.54f), Palette.Moss);
             }
-            ShapeKit.Ball(b, new Vector3(side * 2.6f, 0.18f, -0.7f), new Vector3(0.6f, 0.36f, 0.5f), Palette.RockDark);
-            ShapeKit.Ball(b, new Vector3(side * 4.1f, 0.14f, 0.8f), new Vector3(0.45f, 0.28f, 0.4f), Palette.Rock);
-            ShapeKit.Box(b, new Vector3(side * 1.55f, 2.72f, 0), new Vector3(0.5f, 0.24f, 0.44f), Palette.RockDark, new Vector3(0, 0, side * 12f));
+            for (int i = 0; i < RuinFallenStones.Length; i++)
+            {
+                var (center, size) = RuinFallenStones[i];
+                ShapeKit.Ball(b, center * new Vector3(side, 1f, 1f), size, i == 0 ? Palette.RockDark : Palette.Rock);
+            }
+            ShapeKit.Box(b, RuinCapStone.Center * new Vector3(side, 1f, 1f), RuinCapStone.Size, Palette.RockDark, new Vector3(0, 0, side * RuinCapStoneRoll));
         }
     }
 
@@ -125,29 +149,60 @@ public static class MissionMeshes
     {
         var b = new MeshBuilder();
         var post = jungle ? Palette.WoodDark : Palette.SteelDark;
-        ShapeKit.Block(b, new Vector3(-1.7f, 0, 0), new Vector3(0.2f, 1.3f, 0.2f), post);
-        ShapeKit.Block(b, new Vector3(1.7f, 0, 0), new Vector3(0.2f, 1.3f, 0.2f), post);
-        if (jungle) ShapeKit.Cylinder(b, new Vector3(0, 1.2f, 0), 0.14f, 3.6f, Palette.Bark, 7, new Vector3(0, 0, 90));
-        else ShapeKit.Cylinder(b, new Vector3(0, 1.2f, 0), 0.14f, 3.6f, Palette.SafetyYellow, 8, new Vector3(0, 0, 90));
+        ShapeKit.Block(b, new Vector3(-1.7f, 0, 0), new Vector3(0.2f, SlideBarHeight + 0.1f, 0.2f), post);
+        ShapeKit.Block(b, new Vector3(1.7f, 0, 0), new Vector3(0.2f, SlideBarHeight + 0.1f, 0.2f), post);
+        if (jungle) ShapeKit.Cylinder(b, new Vector3(0, SlideBarHeight, 0), 0.14f, 3.6f, Palette.Bark, 7, new Vector3(0, 0, 90));
+        else ShapeKit.Cylinder(b, new Vector3(0, SlideBarHeight, 0), 0.14f, 3.6f, Palette.SafetyYellow, 8, new Vector3(0, 0, 90));
         return b.Build("Slide Bar");
     }
+
+    /// <summary>The posts of a <see cref="SlideBar"/> as boxes (centre, size): they stand either side of the way.</summary>
+    public static readonly (Vector3 Center, Vector3 Size)[] SlideBarPosts =
+    [
+        (new Vector3(-1.7f, (SlideBarHeight + 0.1f) * 0.5f, 0), new Vector3(0.2f, SlideBarHeight + 0.1f, 0.2f)),
+        (new Vector3(1.7f, (SlideBarHeight + 0.1f) * 0.5f, 0), new Vector3(0.2f, SlideBarHeight + 0.1f, 0.2f)),
+    ];
+
+    /// <summary>The bar of a <see cref="SlideBar"/> as a box (centre, size): it lies across the way.</summary>
+    public static readonly (Vector3 Center, Vector3 Size)[] SlideBarCrossing = [(new Vector3(0, SlideBarHeight, 0), new Vector3(3.6f, 0.28f, 0.28f))];
+
+    /// <summary>Where the slide bar's middle is: the sliding archer's head passes a hand's breadth under it.</summary>
+    public const float SlideBarHeight = 1.35f;
 
     /// <summary>A few crates or rocks beside the path, the landing of a roll.</summary>
     public static MeshData RollPile(bool jungle)
     {
         var b = new MeshBuilder();
-        if (jungle)
-        {
-            b.AddMesh(JungleMeshes.Rock(new Vector3(1.3f, 0.9f, 1.1f), 3), Matrix4x4.Identity, Color.White);
-            b.AddMesh(JungleMeshes.Bush(1.1f, 5), Matrix4x4.CreateTranslation(0.2f, 0, 1.1f), Color.White);
-        }
-        else
-        {
-            var crate = FactoryMeshes.Crate(new Vector3(1f));
-            b.AddMesh(crate, Matrix4x4.Identity, Color.White);
-            b.AddMesh(crate, Matrix4x4.CreateRotationY(0.3f) * Matrix4x4.CreateTranslation(0.1f, 0, 1.1f), Color.White);
-            b.AddMesh(crate, Matrix4x4.CreateScale(0.8f) * Matrix4x4.CreateRotationY(-0.2f) * Matrix4x4.CreateTranslation(0.05f, 1f, 0.4f), Color.White);
-        }
+        foreach (var (mesh, placement) in RollPileParts(jungle)) b.AddMesh(mesh, placement, Color.White);
         return b.Build("Roll Pile");
+    }
+
+    /// <summary>Each piece of a <see cref="RollPile"/> as a box (centre, size) round it.</summary>
+    public static (Vector3 Center, Vector3 Size)[] RollPileSolids(bool jungle) => RollPileParts(jungle).Select(p => Round(p.Mesh, p.Placement)).ToArray();
+
+    private static (MeshData Mesh, Matrix4x4 Placement)[] RollPileParts(bool jungle)
+    {
+        if (jungle) return [(JungleMeshes.Rock(new Vector3(1.3f, 0.9f, 1.1f), 3), Matrix4x4.Identity), (JungleMeshes.Bush(1.1f, 5), Matrix4x4.CreateTranslation(0.2f, 0, 1.1f))];
+        var crate = FactoryMeshes.Crate(new Vector3(1f));
+        return
+        [
+            (crate, Matrix4x4.Identity),
+            (crate, Matrix4x4.CreateRotationY(0.3f) * Matrix4x4.CreateTranslation(0.1f, 0, 1.1f)),
+            (crate, Matrix4x4.CreateScale(0.8f) * Matrix4x4.CreateRotationY(-0.2f) * Matrix4x4.CreateTranslation(0.05f, 1f, 0.4f)),
+        ];
+    }
+
+    /// <summary>The box, square to the axes, that holds a mesh once it is placed.</summary>
+    private static (Vector3 Center, Vector3 Size) Round(MeshData mesh, Matrix4x4 placement)
+    {
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        foreach (var p in mesh.Positions)
+        {
+            var placed = Vector3.Transform(p, placement);
+            min = Vector3.Min(min, placed);
+            max = Vector3.Max(max, placed);
+        }
+        return ((min + max) * 0.5f, max - min);
     }
 }

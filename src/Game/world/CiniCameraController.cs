@@ -46,6 +46,7 @@ public sealed class CiniCameraController : Component
     public LayerMask SceneryMask = new(-1);
 
     private PhysicsWorld? _physics;
+    private readonly List<Collider> _touching = new();
 
     protected override void Awake()
     {
@@ -150,8 +151,12 @@ public sealed class CiniCameraController : Component
 
     /// <summary>
     /// The camera goes round the archer's body and bow, onto an arrow and back from it. While it serves the archer
-    /// (not riding an arrow), any scenery between him and the camera also pulls the camera in along its line to him,
-    /// as a follow camera does; the next glide step eases it back out once the way is clear.
+    /// (not riding an arrow) it keeps a clear line to his head and stays out of the scenery. When scenery comes in
+    /// between, or a parkour move's glide would take it round him, the camera cuts to its framing at once rather
+    /// than squeezing past him on its way there (by the wall of a window he dives through, under a bar he slides
+    /// under); a framing that is itself blocked is drawn in along its line to him, as a follow camera is, as far as
+    /// the way is clear. Only when that leaves no room short of his body is the camera pulled in along its own line;
+    /// the next glide step eases it out once the way is clear.
     /// </summary>
     public void KeepCameraInTheClear()
     {
@@ -164,13 +169,72 @@ public sealed class CiniCameraController : Component
             var focus = CameraFocus.Transform.Position;
             // Tucked into a roll the head comes close to the ground; a cast that starts touching it finds nothing.
             if (PlayerBody.Exists()) focus.Y = MathF.Max(focus.Y, PlayerBody.Transform.Position.Y + CameraRadius + 0.05f);
-            var toCamera = placed - focus;
-            float distance = toCamera.Length();
             _physics ??= PhysicsWorld.For(World);
-            if (distance > 1e-4f && _physics.SphereCast(focus, CameraRadius, toCamera, out var hit, distance, SceneryMask, QueryTriggerInteraction.Ignore))
-                placed = focus + toCamera * (hit.Distance / distance);
+            bool blocked = !InTheClear(focus, placed);
+            // In a move he dives, rolls and slides away from the line the camera goes round: it cuts instead.
+            if (blocked || (IsCameraInParkourMode && placed != wanted))
+            {
+                var anchor = camera.Parent;
+                if (anchor is not null)
+                {
+                    var framing = OutsideTheBody(anchor.Position);
+                    if (!InTheClear(focus, framing)) framing = DrawnIn(focus, framing);
+                    // A framing drawn in so close that it would stand in his body is no shot to cut to.
+                    if (Vector3.Distance(framing, focus) >= BodyClearance)
+                    {
+                        camera.SetPositionAndRotation(framing, anchor.Rotation);
+                        return;
+                    }
+                }
+                if (blocked) placed = PulledIn(focus, placed);
+            }
         }
         if (placed != wanted) camera.Position = placed;
+    }
+
+    /// <summary>Whether the head is in plain view from <paramref name="eye"/> and the camera's sphere there touches no scenery.</summary>
+    private bool InTheClear(Vector3 focus, Vector3 eye)
+    {
+        var toEye = eye - focus;
+        float distance = toEye.Length();
+        if (distance > 1e-4f && _physics!.Raycast(focus, toEye, distance, SceneryMask, QueryTriggerInteraction.Ignore)) return false;
+        return _physics!.OverlapSphere(eye, CameraRadius, _touching, SceneryMask, QueryTriggerInteraction.Ignore) == 0;
+    }
+
+    /// <summary>How far apart the places tried are when a framing is drawn in towards the head.</summary>
+    private const float DrawInStep = 0.2f;
+
+    /// <summary>
+    /// The farthest place on the line from the head out to <paramref name="framing"/> from which he is in plain view
+    /// and where the camera's sphere touches nothing; the head itself when there is none.
+    /// </summary>
+    private Vector3 DrawnIn(Vector3 focus, Vector3 framing)
+    {
+        var toFraming = framing - focus;
+        float reach = toFraming.Length();
+        if (reach <= 1e-4f) return focus;
+        var direction = toFraming / reach;
+        // Short of where the line meets scenery by the sphere's radius and a hair, so the first place tried can be free.
+        if (_physics!.Raycast(focus, direction, out var hit, reach, SceneryMask, QueryTriggerInteraction.Ignore)) reach = hit.Distance - CameraRadius - 1e-3f;
+        for (float along = reach; along > 0f; along -= DrawInStep)
+        {
+            var place = focus + direction * along;
+            if (_physics.OverlapSphere(place, CameraRadius, _touching, SceneryMask, QueryTriggerInteraction.Ignore) == 0) return place;
+        }
+        return focus;
+    }
+
+    /// <summary>The camera drawn in along its line from the head to where its sphere first meets scenery (or, the sphere starting against something, to a radius short of where the line does).</summary>
+    private Vector3 PulledIn(Vector3 focus, Vector3 eye)
+    {
+        var toEye = eye - focus;
+        float distance = toEye.Length();
+        if (distance <= 1e-4f) return eye;
+        if (_physics!.SphereCast(focus, CameraRadius, toEye, out var hit, distance, SceneryMask, QueryTriggerInteraction.Ignore))
+            return focus + toEye * (hit.Distance / distance);
+        if (_physics.Raycast(focus, toEye, out hit, distance, SceneryMask, QueryTriggerInteraction.Ignore))
+            return focus + toEye * (MathF.Max(0f, hit.Distance - CameraRadius) / distance);
+        return eye;
     }
 
     /// <summary>The nearest place to <paramref name="point"/> outside the archer's body: round the line from his feet to just above his head, which leans with him in a dive or a roll.</summary>

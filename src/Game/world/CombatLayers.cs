@@ -18,6 +18,12 @@ public static class CombatLayers
     public const int Debris = 11;
     /// <summary>Trigger zones the player runs through (parkour markers): nothing an arrow strikes or the aim rests on.</summary>
     public const int ZoneTriggers = 12;
+    /// <summary>
+    /// Scenery the walkable surface is baked through: the parts of a parkour obstacle the archer's move carries him
+    /// over, under or through (the wall he vaults, the bar he slides under, the sill and lintel of the window he
+    /// dives through). Arrows, the aim and the camera meet it like any other scenery.
+    /// </summary>
+    public const int WalkThrough = 13;
 
     public static LayerMask HitBoxMask => LayerMask.FromLayers(HitBoxes);
 

@@ -93,6 +93,39 @@ public class CameraAndParkourTests
         Assert.Equal(-6f, cine.myPlayerCamera.Transform.Position.Z, 2);
     }
 
+    /// <summary>
+    /// A camera on the far side of a wall from the archer, its framing clear on his side, cuts straight to the
+    /// framing; with a crate standing at the framing itself it cuts to the farthest clear place short of the crate.
+    /// </summary>
+    [Theory]
+    [InlineData(false, -6f)]
+    [InlineData(true, -4.65f)]
+    public void ACameraCutOffFromTheArcherCutsToItsFramingOrAsNearItAsIsClear(bool crateAtFraming, float cutTo)
+    {
+        var (world, cine) = CameraRig();
+        var focus = world.CreateObject("Head");
+        focus.Transform.Position = new Vector3(0f, 1.5f, 0f);
+        cine.CameraFocus = focus;
+        cine.CameraClosePos!.Transform.Position = new Vector3(0f, 1.5f, -6f);
+        cine.MainCameraPosHolderObject!.Transform.Position = new Vector3(0f, 1.5f, -6f);
+        world.Step(Frame);
+        var wall = world.CreateObject("Wall").AddComponent<BoxCollider>();
+        wall.Transform.Position = new Vector3(0f, 1.5f, 3f);
+        wall.Size = new Vector3(4f, 4f, 0.2f);
+        if (crateAtFraming)
+        {
+            var crate = world.CreateObject("Crate").AddComponent<BoxCollider>();
+            crate.Transform.Position = new Vector3(0f, 1.5f, -5.5f);
+            crate.Size = new Vector3(1f, 1f, 1f);
+        }
+        cine.myPlayerCamera!.Transform.Position = new Vector3(0f, 1.5f, 6f);
+        world.Step(Frame);
+        var camera = cine.myPlayerCamera.Transform.Position;
+        Assert.Equal(cutTo, camera.Z, 2);
+        Assert.Equal(1.5f, camera.Y, 3);
+        Assert.Equal(cine.MainCameraPosHolderObject.Transform.Rotation, cine.myPlayerCamera.Transform.Rotation);
+    }
+
     [Fact]
     public void TheGlideBackFromAKillGoesRoundTheArchersBodyAndBow()
     {

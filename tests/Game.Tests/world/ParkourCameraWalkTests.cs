@@ -56,6 +56,9 @@ public class ParkourCameraWalkTests
             if (physics.OverlapSphere(eye, 0.05f, touching, ~NotScenery, QueryTriggerInteraction.Ignore) > 0) faults.Add($"{where}: inside {touching[0].SceneObject.Name}");
             // Gliding back from the last framing the camera may pass close by him; only his own moves must keep him framed.
             if (!inMove) return;
+            // Crossing a wall or a bar on its way to the framing, the camera must not squeeze past his face.
+            float near = Vector3.Distance(eye, head.Position);
+            if (near < cine.BodyClearance * 0.75f) faults.Add($"{where}: {near:F2} from his head");
             var target = head.Position + new Vector3(0f, 0.15f, 0f);
             var screen = camera.WorldToScreenPoint(target);
             if (screen.Z < camera.nearClipPlane || screen.X < 0f || screen.X > 1280f || screen.Y < 0f || screen.Y > 720f) faults.Add($"{where}: the head is out of the frame at {screen:F0}");
@@ -74,11 +77,22 @@ public class ParkourCameraWalkTests
     [InlineData(12)]
     [InlineData(15)]
     [InlineData(16)]
-    public void EveryDiveGoesThroughItsWindow(int level)
+    public void EveryDiveGoesThroughItsWindow(int level) => EveryMoveCrossesItsObstacle(level, ParkourPointType.DiveThrough, 0.55f);
+
+    /// <summary>The levels with a slide, each under a bar 3.4 wide between its posts: the archer keeps well clear of both.</summary>
+    [Theory]
+    [InlineData(7)]
+    [InlineData(8)]
+    [InlineData(19)]
+    [InlineData(20)]
+    public void EverySlideGoesUnderTheMiddleOfItsBar(int level) => EveryMoveCrossesItsObstacle(level, ParkourPointType.RunningSlide, 1f);
+
+    /// <summary>Walks the level and checks the archer crosses each obstacle of the move within <paramref name="reach"/> of its middle.</summary>
+    private static void EveryMoveCrossesItsObstacle(int level, ParkourPointType move, float reach)
     {
         var walk = new LevelOnRail(level);
         var windows = walk.Mission.GetComponentsInChildren<ParkourPointData>(includeInactive: true)
-            .Where(p => p.TypeIs == ParkourPointType.DiveThrough)
+            .Where(p => p.TypeIs == move)
             .Select(p => p.Transform.Find("Obstacle")!)
             .ToArray();
         Assert.NotEmpty(windows);
@@ -100,8 +114,8 @@ public class ParkourCameraWalkTests
                 float across = Vector3.Dot(player.Position - windows[i].Position, windows[i].Right);
                 if (MathF.Abs(across) > 8f) continue;
                 crossings.Add($"window {i + 1} at {across:F2}");
-                // The opening is 1.6 wide; the archer's shoulders must pass inside it.
-                Assert.True(MathF.Abs(across) < 0.55f, $"level {level}: the archer passed window {i + 1} {across:F2} from its middle");
+                // A window's opening is 1.6 wide: the archer's shoulders must pass inside it.
+                Assert.True(MathF.Abs(across) < reach, $"level {level}: the archer passed {move} obstacle {i + 1} {across:F2} from its middle");
             }
         });
         Assert.Equal(windows.Length, crossings.Count);
