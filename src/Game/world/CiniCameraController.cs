@@ -46,7 +46,8 @@ public sealed class CiniCameraController : Component
     public LayerMask SceneryMask = new(-1);
 
     private PhysicsWorld? _physics;
-    private readonly List<Collider> _touching = new();
+    // Room from the start for what the camera's clearance sphere touches: its first touch in play allocates nothing.
+    private readonly List<Collider> _touching = new(16);
 
     protected override void Awake()
     {
