@@ -26,8 +26,10 @@ public static class ParkourFramings
             mid: (new(4.2f, 1.8f, 1.0f), new(0f, 1.4f, 0.6f)), bottom: (new(2.0f, 0.6f, 4.2f), new(0f, 1.5f, 0.2f))),
         // DiveThrough: through a window at chest height. Every shot but the side one looks along his way through
         // the opening: from above, the lintel would come between the camera and the archer as he goes through, so
-        // the high shot looks back through the window from farther off, level with the top of his head.
-        Move(front: (new(0.9f, 1.5f, 5.0f), new(0f, 1.1f, 0f)), top: (new(0.3f, 1.6f, 7.5f), new(0f, 1.2f, 0f)),
+        // the high shot looks back through the window level with the top of his head. It stands close, so he fills
+        // the window and a good part of the picture, and a little to his right, turned a touch his way, so what
+        // stands beside the path on his left beyond the window stays off the picture's edge.
+        Move(front: (new(0.9f, 1.5f, 5.0f), new(0f, 1.1f, 0f)), top: (new(1.2f, 1.6f, 2.8f), new(0.5f, 1.2f, 0f)),
             mid: (new(4.0f, 1.4f, 1.4f), new(0f, 1.0f, 1.0f)), bottom: (new(1.6f, 0.55f, 4.2f), new(0f, 1.1f, 0.4f))),
         // HandKickJumping: a sideways vault a little above the wall.
         Move(front: (new(1.2f, 1.6f, 4.6f), new(0f, 1.3f, 0f)), top: (new(1.8f, 5.0f, -2.6f), new(0f, 1.1f, 1.6f)),

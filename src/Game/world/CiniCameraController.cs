@@ -172,8 +172,9 @@ public sealed class CiniCameraController : Component
             if (PlayerBody.Exists()) focus.Y = MathF.Max(focus.Y, PlayerBody.Transform.Position.Y + CameraRadius + 0.05f);
             _physics ??= PhysicsWorld.For(World);
             bool blocked = !InTheClear(focus, placed);
-            // In a move he dives, rolls and slides away from the line the camera goes round: it cuts instead.
-            if (blocked || (IsCameraInParkourMode && placed != wanted))
+            // In a move he dives, rolls and slides away from the line the camera goes round, and a glide onto a
+            // framing on his far side turns to it before it gets round him, so he slips off the picture: it cuts instead.
+            if (blocked || (IsCameraInParkourMode && (placed != wanted || !InPicture(focus))))
             {
                 var anchor = camera.Parent;
                 if (anchor is not null)
@@ -191,6 +192,19 @@ public sealed class CiniCameraController : Component
             }
         }
         if (placed != wanted) camera.Position = placed;
+    }
+
+    /// <summary>How far in from the picture's edges, as a share of the way out from its middle, the head must stand to count as in the picture.</summary>
+    public float PictureMargin = 0.1f;
+
+    /// <summary>Whether <paramref name="focus"/> stands in front of the camera and inside its picture, short of the edges by <see cref="PictureMargin"/>.</summary>
+    private bool InPicture(Vector3 focus)
+    {
+        var camera = myPlayerCamera!;
+        var local = camera.WorldToCameraPoint(focus);
+        if (local.Z <= camera.nearClipPlane) return false;
+        float halfHeight = MathF.Tan(camera.fieldOfView * MathF.PI / 360f) * local.Z * (1f - PictureMargin);
+        return MathF.Abs(local.Y) <= halfHeight && MathF.Abs(local.X) <= halfHeight * camera.Aspect;
     }
 
     /// <summary>Whether the head is in plain view from <paramref name="eye"/> and the camera's sphere there touches no scenery.</summary>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quiverfall.Engine.Mathematics;
 using Quiverfall.Engine.Physics;
 using Quiverfall.Engine.Platform;
 using Quiverfall.Engine.Rendering;
@@ -124,6 +125,35 @@ public class CameraAndParkourTests
         Assert.Equal(cutTo, camera.Z, 2);
         Assert.Equal(1.5f, camera.Y, 3);
         Assert.Equal(cine.MainCameraPosHolderObject.Transform.Rotation, cine.myPlayerCamera.Transform.Rotation);
+    }
+
+    /// <summary>
+    /// A move's framing on the archer's far side: the camera behind him turns towards the shot as it glides, and
+    /// before he slips off its picture it cuts to the framing, so he is in the picture at every frame.
+    /// </summary>
+    [Fact]
+    public void AGlideInAMoveThatWouldLoseTheArcherOffThePictureCutsToTheFraming()
+    {
+        var (world, cine) = CameraRig();
+        world.Screen.Resize(1280, 720);
+        var focus = world.CreateObject("Head");
+        focus.Transform.Position = new Vector3(0f, 1.5f, 0f);
+        cine.CameraFocus = focus;
+        cine.ParkourFrontPos!.Transform.SetPositionAndRotation(new Vector3(-1.2f, 1.6f, 4f), QuaternionMath.LookRotation(new Vector3(1.2f, -0.1f, -4f)));
+        var camera = cine.myPlayerCamera!;
+        // Over his right shoulder: the shortest turn onto the shot is by the camera's right, away from him.
+        camera.Transform.SetPositionAndRotation(new Vector3(0.6f, 1.8f, -2.5f), QuaternionMath.LookRotation(new Vector3(-0.6f, -0.3f, 2.5f)));
+        cine.ChangeParkourToFront();
+        cine.SettleParkourAnchor();
+        cine.ChangeMainCameraPos(true);
+
+        for (int i = 0; i < 120; i++)
+        {
+            world.Step(Frame);
+            var seen = camera.WorldToScreenPoint(focus.Transform.Position);
+            Assert.True(seen.Z > camera.nearClipPlane && seen.X is >= 0f and <= 1280f && seen.Y is >= 0f and <= 720f, $"frame {i + 1}: the head is off the picture at {seen:F0}");
+        }
+        Assert.True(Vector3.Distance(cine.ParkourFrontPos.Transform.Position, camera.Transform.Position) < 0.05f, $"the camera stopped at {camera.Transform.Position:F2}");
     }
 
     [Fact]

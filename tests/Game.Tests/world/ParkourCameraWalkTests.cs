@@ -79,6 +79,53 @@ public class ParkourCameraWalkTests
     [InlineData(16)]
     public void EveryDiveGoesThroughItsWindow(int level) => EveryMoveCrossesItsObstacle(level, ParkourPointType.DiveThrough, 0.55f);
 
+    /// <summary>
+    /// Going through the window the archer is the shot, not a figure in the distance: at every frame from a metre
+    /// and a half before the window to as far past it, the longest reach between his head, hips, shins and forearms
+    /// on screen is at least <see cref="DiveSpanOfScreen"/> of the picture's height, even stretched out towards the camera.
+    /// </summary>
+    [Theory]
+    [InlineData(4)]
+    [InlineData(12)]
+    [InlineData(15)]
+    [InlineData(16)]
+    public void EveryDiveShowsTheArcherLargeAsHeGoesThroughTheWindow(int level)
+    {
+        var walk = new LevelOnRail(level);
+        walk.World.Screen.Resize(1280, 720);
+        var cine = CiniCameraController.instance!;
+        var camera = cine.myPlayerCamera!;
+        var figure = walk.Player.SelectedPlayerGfx!.Transform;
+        var parts = new[] { "Head", "Hips", "ShinL", "ShinR", "ForearmL", "ForearmR" }.Select(name => figure.Find(name)!).ToArray();
+        var windows = walk.Mission.GetComponentsInChildren<ParkourPointData>(includeInactive: true)
+            .Where(p => p.TypeIs == ParkourPointType.DiveThrough)
+            .Select(p => p.Transform.Find("Obstacle")!)
+            .ToArray();
+        var player = walk.Player.myNavMeshAgent!.Transform;
+        var screen = new Vector2[parts.Length];
+        int looked = 0;
+        float smallest = float.MaxValue;
+        string where = "";
+        Walk(walk, () =>
+        {
+            if (!cine.IsCameraInParkourMode) return;
+            if (!windows.Any(w => MathF.Abs(Side(w, player.Position)) < 1.5f && MathF.Abs(Vector3.Dot(player.Position - w.Position, w.Right)) < 2f)) return;
+            looked++;
+            for (int i = 0; i < parts.Length; i++)
+            {
+                var point = camera.WorldToScreenPoint(parts[i].Position);
+                screen[i] = new Vector2(point.X, point.Y);
+            }
+            float span = 0f;
+            foreach (var a in screen) foreach (var b in screen) span = MathF.Max(span, Vector2.Distance(a, b));
+            if (span / 720f < smallest) (smallest, where) = (span / 720f, $"frame {walk.Frames}");
+        });
+        Assert.True(looked > 30, $"level {level}: only {looked} frames at the window");
+        Assert.True(smallest >= DiveSpanOfScreen, $"level {level}: the archer spans only {smallest:P0} of the picture's height at {where}");
+    }
+
+    private const float DiveSpanOfScreen = 0.15f;
+
     /// <summary>The levels with a slide, each under a bar 3.4 wide between its posts: the archer keeps well clear of both.</summary>
     [Theory]
     [InlineData(7)]
