@@ -96,9 +96,10 @@ public sealed class SteadyAllocationTests
             allocated += after - before;
             measured++;
         }
-        world.Log.Dispose();
         Assert.True(world.QuitRequested, "the bot did not finish the level");
         Assert.Equal(0, world.ExceptionCount);
+        world.Shutdown();
+        world.Log.Dispose();
         return (allocated, measured, runs);
     }
 
@@ -129,10 +130,11 @@ public sealed class SteadyAllocationTests
             fight.Kills += game.TotalKills - killsBefore;
             if (registry.Explosives.Count < barrelsBefore) fight.Explosions++;
         }
-        world.Log.Dispose();
         Assert.True(world.QuitRequested, "the bot did not finish the level");
         Assert.Equal(0, world.ExceptionCount);
         Assert.Equal(GameplayState.Won, GameManager.instance.Exists() ? GameManager.instance.gameplayState : GameplayState.Lose);
+        world.Shutdown();
+        world.Log.Dispose();
         return fight;
     }
 
@@ -164,11 +166,14 @@ public sealed class SteadyAllocationTests
             play.OffendingFrames++;
             if (play.Worst.Count < 12) play.Worst.Add($"frame {world.Time.FrameCount - loadedAt} after the load: {after - before} B, {Describe(bot)}");
         }
-        world.Log.Dispose();
         play.Ending = GameManager.instance.Exists() ? GameManager.instance.gameplayState : GameplayState.OnGoing;
         Assert.True(loadedAt >= 0, "the level's gameplay scene never loaded");
         Assert.True(world.QuitRequested, "the bot did not finish the level");
         Assert.Equal(0, world.ExceptionCount);
+        // Shut down as the game's host does when the bot quits: its services stop and its single instances go, so
+        // nothing of this play reaches into the next one.
+        world.Shutdown();
+        world.Log.Dispose();
         return play;
     }
 
