@@ -1,4 +1,3 @@
-using System.Collections.Concurrent;
 using System.Globalization;
 using Quiverfall.Engine.Scenes;
 using Quiverfall.Game.Core;
@@ -47,7 +46,7 @@ public sealed class AnalyticsManager : Component
         IsLevelFinsishEventSent = false;
         // The event's values are gathered only for a device that takes them.
         if (World.GetService<IDeviceAnalytics>() is { } device) device.LogEvent(LevelStartEvent, new Dictionary<string, object> { ["level"] = level });
-        World.Log.Debug("Level_Started: ", NumberTexts.Of(level));
+        World.Log.Debug(level == _linesFor ? _startedLine : StartedLine(level));
         LevelStartEventIsSent = true;
     }
 
@@ -61,18 +60,39 @@ public sealed class AnalyticsManager : Component
         LevelStartEventIsSent = false;
     }
 
-    // Each level's finish line, by result and level, made once and kept: the end of a level makes no new text.
-    private const int MostKeptLines = 4096;
-    private static readonly ConcurrentDictionary<string, ConcurrentDictionary<int, string>> FinishedLines = new();
+    // The log lines of the level being played, made as its level loads: its start and end make no new text, and
+    // nothing is kept for the levels played before it.
+    private int _linesFor = int.MinValue;
+    private string _startedLine = "", _wonLine = "", _loseLine = "", _leaveLine = "";
 
-    private static string LevelFinishedLine(int level, string result)
+    /// <summary>Makes the start and finish lines of <paramref name="level"/> ahead of its play (called as it loads).</summary>
+    public void PrepareLevelLines(int level)
     {
-        var lines = FinishedLines.GetOrAdd(result, static _ => new ConcurrentDictionary<int, string>());
-        if (lines.TryGetValue(level, out var line)) return line;
-        line = "Level_Finished : " + Number(level) + " Result: " + result;
-        if (lines.Count < MostKeptLines) lines.TryAdd(level, line);
-        return line;
+        if (_linesFor == level) return;
+        _linesFor = level;
+        _startedLine = StartedLine(level);
+        _wonLine = FinishedLine(level, "won");
+        _loseLine = FinishedLine(level, "lose");
+        _leaveLine = FinishedLine(level, "leave");
     }
+
+    private string LevelFinishedLine(int level, string result)
+    {
+        if (level == _linesFor)
+        {
+            switch (result)
+            {
+                case "won": return _wonLine;
+                case "lose": return _loseLine;
+                case "leave": return _leaveLine;
+            }
+        }
+        return FinishedLine(level, result);
+    }
+
+    private static string StartedLine(int level) => "Level_Started: " + Number(level);
+
+    private static string FinishedLine(int level, string result) => "Level_Finished : " + Number(level) + " Result: " + result;
 
     public void SendRewardedVideoEvent(string type)
     {

@@ -85,6 +85,7 @@ public sealed class GameManager : Component
     {
         SingleInstance.Claim(ref instance, this);
         PrepareLevelNumber(CurrentLevelNumber());
+        if (AnalyticsManager.Instance.Exists()) AnalyticsManager.Instance.PrepareLevelLines(CurrentLevelNumber());
         // The run's counters exist before the level can end and count itself.
         RunCounters.For(World);
     }

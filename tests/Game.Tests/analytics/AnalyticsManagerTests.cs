@@ -60,6 +60,23 @@ public sealed class AnalyticsManagerTests
         Assert.False(AnalyticsManager.LevelStartEventIsSent);
     }
 
+    // The lines are made ahead for the level that loads; another level's (a stale preparation) are made afresh.
+    [Theory]
+    [InlineData(7, "won")]
+    [InlineData(7, "lose")]
+    [InlineData(7, "leave")]
+    [InlineData(8, "won")]
+    public void ALevelsLinesMadeAheadReadAsAnyOther(int played, string result)
+    {
+        using var f = new Fixture();
+        f.Manager.PrepareLevelLines(7);
+        f.Manager.SendLevelStart(played);
+        f.Manager.SendLevelEnd(played, result);
+
+        Assert.True(f.Log.Contains($"Level_Started: {played}"));
+        Assert.True(f.Log.Contains($"Level_Finished : {played} Result: {result}"));
+    }
+
     [Fact]
     public void QuittingDuringALevelReportsItLeftThenFlushes()
     {
