@@ -196,6 +196,9 @@ public sealed class SteadyAllocationTests
         prefs.SetInt(GameDataHandler.LevelNumber, level);
         prefs.SetInt(GameDataHandler.ArrowsValue, arrows);
         var world = new EngineWorld(log, prefs, randomSeed: 7);
+        // As in a headless run, the services' answers from worker threads land at fixed frames, however busy the
+        // machine: a slow answer must not fall into the measured frames of one play and not of another.
+        world.MainThread.Deterministic = true;
         GameInstaller.Install(world, new GameSetup { Bot = true, BotLevels = 1 });
         world.GetService<GameBot>()!.Plan = plan;
         world.Scenes.LoadSceneNow(SceneCatalog.FirstScene);
